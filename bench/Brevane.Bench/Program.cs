@@ -1,0 +1,6 @@
+namespace Tarnwick.Brevane.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

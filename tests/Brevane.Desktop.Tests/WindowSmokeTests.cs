@@ -1,0 +1,7 @@
+namespace Tarnwick.Brevane.Desktop.Tests;
+
+public class WindowSmokeTests
+{
+    [Fact]
+    public void Placeholder() => Assert.True(true);
+}
