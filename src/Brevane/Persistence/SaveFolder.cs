@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Tarnwick.Brevane;
+
+/// <summary>
+/// One save folder and its file extension: how names become paths (always inside the folder),
+/// listing, free names, renaming, deleting and importing. Every serializer owns one.
+/// </summary>
+public sealed class SaveFolder
+{
+    private readonly Regex extensionPattern;
+
+    public SaveFolder(string folder, string extension)
+    {
+        FolderPath = Path.GetFullPath(folder);
+        Extension = extension;
+        extensionPattern = new Regex(Regex.Escape(extension) + "$", RegexOptions.CultureInvariant);
+    }
+
+    public string FolderPath { get; }
+
+    /// <summary>The extension with its dot, e.g. ".creat".</summary>
+    public string Extension { get; }
+
+    public void CreateFolder() => Directory.CreateDirectory(FolderPath);
+
+    /// <summary>Removes one literal trailing extension (case-sensitive): "Democreat" stays as it is.</summary>
+    public string StripExtension(string name) => extensionPattern.Replace(name, "", 1);
+
+    /// <summary>
+    /// The plain name under which <paramref name="name"/> is stored: the trailing extension
+    /// removed and the rest made safe, so it can only name a file directly inside the folder.
+    /// </summary>
+    public string StoredName(string name) => SaveName.Sanitize(StripExtension(name ?? ""));
+
+    /// <summary>The file of a stored name (extension added), always directly inside the folder.</summary>
+    public string PathFor(string name)
+    {
+        string path = Path.Combine(FolderPath, StoredName(name) + Extension);
+        if (!string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), FolderPath, StringComparison.Ordinal))
+        {
+            throw new IOException("The name does not make a file inside its save folder.");
+        }
+        return path;
+    }
+
+    /// <summary>The folder joined with a file name that carries its extension.</summary>
+    public string PathForFileName(string fileName) => PathFor(fileName);
+
+    public bool FileExists(string name) => File.Exists(PathFor(name));
+
+    /// <summary>
+    /// The file names (with extension) in the folder that end with the extension, most recently
+    /// accessed first. Creates the folder when it is missing; leftovers of unfinished writes are skipped.
+    /// </summary>
+    public List<string> FileNames()
+    {
+        CreateFolder();
+        var entries = new List<(string Name, DateTime Accessed)>();
+        foreach (string path in Directory.EnumerateFiles(FolderPath))
+        {
+            string name = Path.GetFileName(path);
+            if (!name.EndsWith(Extension, StringComparison.Ordinal) || AtomicFile.IsTemporary(name)) continue;
+            entries.Add((name, File.GetLastAccessTimeUtc(path)));
+        }
+        entries.Sort((a, b) =>
+        {
+            int byTime = b.Accessed.CompareTo(a.Accessed);
+            return byTime != 0 ? byTime : string.CompareOrdinal(a.Name, b.Name);
+        });
+        return entries.ConvertAll(e => e.Name);
+    }
+
+    /// <summary>Stored names (extension removed), sorted with the user's culture.</summary>
+    public List<string> Names()
+    {
+        List<string> names = FileNames().ConvertAll(StripExtension);
+        names.Sort(StringComparer.Create(CultureInfo.CurrentCulture, ignoreCase: false));
+        return names;
+    }
+
+    /// <summary>Whether a file of this name exists, ignoring letter case.</summary>
+    public bool Exists(string name)
+    {
+        string wanted = (StoredName(name) + Extension).ToLowerInvariant();
+        foreach (string file in FileNames())
+        {
+            if (file.ToLowerInvariant() == wanted) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// <paramref name="suggested"/> (made plain) if no file has that name ignoring case, else the
+    /// first free "{0} ({1})" with {1} = 2, 3, ...
+    /// </summary>
+    public string AvailableName(string suggested)
+    {
+        string stem = StoredName(suggested);
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string file in FileNames()) taken.Add(file.ToLowerInvariant());
+        if (!taken.Contains((stem + Extension).ToLowerInvariant())) return stem;
+        for (int i = 2; ; i++)
+        {
+            // The suffix must survive the length bound, so the stem gives way to it.
+            string suffix = string.Format(CultureInfo.InvariantCulture, " ({0})", i);
+            string candidate = SaveName.Truncate(stem, SaveName.MAX_NAME_BYTES - suffix.Length).TrimEnd(' ', '.') + suffix;
+            if (!taken.Contains((candidate + Extension).ToLowerInvariant())) return candidate;
+        }
+    }
+
+    /// <summary>Deletes the stored file when it exists.</summary>
+    public void Delete(string name)
+    {
+        string path = PathFor(name);
+        if (File.Exists(path)) File.Delete(path);
+    }
+
+    /// <summary>Moves the old file to the new name; nothing when the old file is missing; an existing target is an error.</summary>
+    public bool Rename(string oldName, string newName)
+    {
+        string from = PathFor(oldName);
+        if (!File.Exists(from)) return false;
+        string to = PathFor(newName);
+        if (string.Equals(from, to, StringComparison.Ordinal)) return true;
+        // A change of letter case only is allowed on case-insensitive file systems too.
+        bool sameIgnoringCase = string.Equals(from, to, StringComparison.OrdinalIgnoreCase);
+        if (!sameIgnoringCase && File.Exists(to)) throw new IOException($"A file named \"{Path.GetFileName(to)}\" already exists.");
+        File.Move(from, to, overwrite: false);
+        return true;
+    }
+
+    /// <summary>
+    /// Writes a new file under a free name built from <paramref name="suggested"/> and returns
+    /// the name used; never replaces an existing file, even one that appears meanwhile.
+    /// </summary>
+    public string WriteNew(string suggested, Action<Stream> write)
+    {
+        CreateFolder();
+        for (int attempt = 0; ; attempt++)
+        {
+            string name = AvailableName(suggested);
+            try
+            {
+                AtomicFile.WriteNew(PathFor(name), write);
+                return name;
+            }
+            catch (IOException) when (attempt < 20 && File.Exists(PathFor(name)))
+            {
+                // Someone took the name between the choice and the rename: choose again.
+            }
+        }
+    }
+
+    /// <summary>Replaces (or creates) the file of <paramref name="name"/> atomically.</summary>
+    public string Write(string name, Action<Stream> write)
+    {
+        CreateFolder();
+        string stored = StoredName(name);
+        AtomicFile.Write(PathFor(stored), write);
+        return stored;
+    }
+}

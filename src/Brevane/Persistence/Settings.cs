@@ -1,0 +1,125 @@
+using Tarnwick.Brevane.Engine;
+
+namespace Tarnwick.Brevane;
+
+/// <summary>
+/// The only gateway to the preference store: one typed property per key, each with its default.
+/// The store is installed on first use (the preference file of <see cref="AppPaths.Current"/>)
+/// or explicitly with <see cref="Install"/>.
+/// </summary>
+public static partial class Settings
+{
+    public const string DID_MIGRATE_CREATURE_SAVES_KEY = "DID_MIGRATE_CREATURE_SAVES_KEY";
+    public const string DID_MIGRATE_SIMULATION_SAVES_KEY = "DID_MIGRATE_SIMULATION_SAVES_KEY";
+    public const string SHOW_MUSCLE_CONTRACTION_KEY = "showMuscleContraction";
+    public const string SHOW_MUSCLES_KEY = "SHOW_MUSCLES_KEY";
+    public const string SHOW_ONE_AT_ATIME_KEY = "SHOW_ONE_AT_ATIME_KEY";
+    public const string HIDDEN_CREATURE_OPACITY_KEY = "HIDDEN_CREATURE_OPACITY_KEY";
+    public const string DEFAULT_GRID_VISIBILITY_KEY = "DEFAULT_GRID_VISIBILITY_KEY";
+    public const string FLYING_GRID_VISIBILITY_KEY = "FLYING_GRID_VISIBILITY_KEY";
+    public const string DONT_SHOW_EXIT_CONFIRMATION_OVERLAY_AGAIN_KEY = "DONT_SHOW_EXIT_CONFIRMATION_OVERLAY_AGAIN_KEY";
+    public const string GRID_SIZE_KEY = "GRID_SIZE";
+    public const string GRID_ENABLED_KEY = "GRID_ENABLED";
+    public const string AUTO_SAVE_ENABLED_KEY = "AUTO_SAVE_ENABLED_KEY";
+    public const string AUTO_SAVE_DISTANCE_KEY = "AUTO_SAVE_DISTANCE_KEY";
+    public const string HELP_SCREEN_LANGUAGE_KEY = "HELP_SCREEN_LANGUAGE";
+    public const string LANGUAGE_KEY = "LANGUAGE_KEY";
+    public const string SHOW_ONBOARDING_KEY = "SHOW_ONBOARDING_KEY";
+    public const string CREATURE_NAMES_KEY = "_CreatureNames";
+    public const string SIMULATION_SETTINGS_KEY = "BREVANE_SETTINGS";
+    public const string NETWORK_SETTINGS_KEY = "NEURAL NETWORK SETTINGS";
+    public const string EDITOR_SETTINGS_KEY = "EDITOR_SETTINGS_KEY";
+    public const string LAST_CREATURE_DESIGN_KEY = "LAST_CREATURE_DESIGN_KEY";
+
+    /// <summary>Set once the first launch has written the initial values.</summary>
+    public const string ALREADY_INITIALIZED_KEY = "ALREADY_INITIALIZED_e31cf645-7751-4a7b-ae0d-2ca38f6063b8";
+
+    private static readonly object Gate = new();
+    private static ISettingsStore? store;
+
+    /// <summary>The store in use; the preference file of the current paths unless another was installed.</summary>
+    public static ISettingsStore Store
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (store is null) Install(new PreferenceStoreSettingsStore(AppPaths.Current.PreferenceFile));
+                return store!;
+            }
+        }
+    }
+
+    /// <summary>Makes <paramref name="newStore"/> the store and writes the initial values if it has never been initialised.</summary>
+    public static void Install(ISettingsStore newStore)
+    {
+        ArgumentNullException.ThrowIfNull(newStore);
+        lock (Gate)
+        {
+            store = newStore;
+            if (!newStore.GetBool(ALREADY_INITIALIZED_KEY, false))
+            {
+                Initialize();
+                newStore.SetBool(ALREADY_INITIALIZED_KEY, true);
+            }
+        }
+    }
+
+    /// <summary>Writes the initial value of every typed key, in table order.</summary>
+    public static void Initialize()
+    {
+        DidMigrateCreatureSaves = false;
+        DidMigrateSimulationSaves = false;
+        ShowMuscleContraction = false;
+        ShowMuscles = true;
+        ShowOneAtATime = false;
+        HiddenCreatureOpacity = 0.225f;
+        DefaultGridVisibility = 0f;
+        FlyingGridVisibility = 0.5f;
+        DontShowExitConfirmationOverlayAgain = false;
+        GridSize = 1f;
+        GridEnabled = false;
+        AutoSaveEnabled = false;
+        AutoSaveDistance = 5;
+        HelpScreenLanguage = "LANGUAGE_ENGLISH";
+        Language = "en";
+        ShowOnboarding = true;
+    }
+
+    /// <summary>Clears the store and writes the initial values again.</summary>
+    public static void Reset()
+    {
+        Store.DeleteAll();
+        Initialize();
+    }
+
+    public static bool DidMigrateCreatureSaves { get => Store.GetBool(DID_MIGRATE_CREATURE_SAVES_KEY, false); set => Store.SetBool(DID_MIGRATE_CREATURE_SAVES_KEY, value); }
+    public static bool DidMigrateSimulationSaves { get => Store.GetBool(DID_MIGRATE_SIMULATION_SAVES_KEY, false); set => Store.SetBool(DID_MIGRATE_SIMULATION_SAVES_KEY, value); }
+    public static bool ShowMuscleContraction { get => Store.GetBool(SHOW_MUSCLE_CONTRACTION_KEY, false); set => Store.SetBool(SHOW_MUSCLE_CONTRACTION_KEY, value); }
+    public static bool ShowMuscles { get => Store.GetBool(SHOW_MUSCLES_KEY, true); set => Store.SetBool(SHOW_MUSCLES_KEY, value); }
+    public static bool ShowOneAtATime { get => Store.GetBool(SHOW_ONE_AT_ATIME_KEY, false); set => Store.SetBool(SHOW_ONE_AT_ATIME_KEY, value); }
+    public static float HiddenCreatureOpacity { get => Store.GetFloat(HIDDEN_CREATURE_OPACITY_KEY, 0.225f); set => Store.SetFloat(HIDDEN_CREATURE_OPACITY_KEY, value); }
+    public static float DefaultGridVisibility { get => Store.GetFloat(DEFAULT_GRID_VISIBILITY_KEY, 0f); set => Store.SetFloat(DEFAULT_GRID_VISIBILITY_KEY, value); }
+    public static float FlyingGridVisibility { get => Store.GetFloat(FLYING_GRID_VISIBILITY_KEY, 0.5f); set => Store.SetFloat(FLYING_GRID_VISIBILITY_KEY, value); }
+    public static bool DontShowExitConfirmationOverlayAgain { get => Store.GetBool(DONT_SHOW_EXIT_CONFIRMATION_OVERLAY_AGAIN_KEY, false); set => Store.SetBool(DONT_SHOW_EXIT_CONFIRMATION_OVERLAY_AGAIN_KEY, value); }
+    public static float GridSize { get => Store.GetFloat(GRID_SIZE_KEY, 1f); set => Store.SetFloat(GRID_SIZE_KEY, value); }
+    public static bool GridEnabled { get => Store.GetBool(GRID_ENABLED_KEY, false); set => Store.SetBool(GRID_ENABLED_KEY, value); }
+    public static bool AutoSaveEnabled { get => Store.GetBool(AUTO_SAVE_ENABLED_KEY, false); set => Store.SetBool(AUTO_SAVE_ENABLED_KEY, value); }
+    public static int AutoSaveDistance { get => Store.GetInt(AUTO_SAVE_DISTANCE_KEY, 5); set => Store.SetInt(AUTO_SAVE_DISTANCE_KEY, value); }
+    public static string HelpScreenLanguage { get => Store.GetString(HELP_SCREEN_LANGUAGE_KEY, "LANGUAGE_ENGLISH"); set => Store.SetString(HELP_SCREEN_LANGUAGE_KEY, value); }
+    public static string Language { get => Store.GetString(LANGUAGE_KEY, "en"); set => Store.SetString(LANGUAGE_KEY, value); }
+    public static bool ShowOnboarding { get => Store.GetBool(SHOW_ONBOARDING_KEY, true); set => Store.SetBool(SHOW_ONBOARDING_KEY, value); }
+    public static string CreatureNames { get => Store.GetString(CREATURE_NAMES_KEY, ""); set => Store.SetString(CREATURE_NAMES_KEY, value); }
+
+    /// <summary>The training settings as compact JSON.</summary>
+    public static string SimulationSettings { get => Store.GetString(SIMULATION_SETTINGS_KEY, ""); set => Store.SetString(SIMULATION_SETTINGS_KEY, value); }
+
+    /// <summary>The network settings as compact JSON.</summary>
+    public static string NetworkSettings { get => Store.GetString(NETWORK_SETTINGS_KEY, ""); set => Store.SetString(NETWORK_SETTINGS_KEY, value); }
+
+    /// <summary>The editor settings as compact JSON.</summary>
+    public static string EditorSettings { get => Store.GetString(EDITOR_SETTINGS_KEY, ""); set => Store.SetString(EDITOR_SETTINGS_KEY, value); }
+
+    /// <summary>The design last used in the editor, as compact JSON.</summary>
+    public static string LastCreatureDesign { get => Store.GetString(LAST_CREATURE_DESIGN_KEY, ""); set => Store.SetString(LAST_CREATURE_DESIGN_KEY, value); }
+}
