@@ -43,7 +43,7 @@ public static partial class Settings
         new(DEFAULT_GRID_VISIBILITY_KEY, "DefaultGridVisibility", PreferenceType.Float, 0f, 0f, 0f, 1f),
         new(FLYING_GRID_VISIBILITY_KEY, "FlyingGridVisibility", PreferenceType.Float, 0.5f, 0.5f, 0f, 1f),
         new(DONT_SHOW_EXIT_CONFIRMATION_OVERLAY_AGAIN_KEY, "DontShowExitConfirmationOverlayAgain", PreferenceType.Bool, false, false),
-        new(GRID_SIZE_KEY, "GridSize", PreferenceType.Float, 1f, 1f, EditorSettings.MIN_GRID_SIZE, EditorSettings.MAX_GRID_SIZE),
+        new(GRID_SIZE_KEY, "GridSize", PreferenceType.Float, 1f, 1f, Tarnwick.Brevane.EditorSettings.MIN_GRID_SIZE, Tarnwick.Brevane.EditorSettings.MAX_GRID_SIZE),
         new(GRID_ENABLED_KEY, "GridEnabled", PreferenceType.Bool, false, false),
         new(AUTO_SAVE_ENABLED_KEY, "AutoSaveEnabled", PreferenceType.Bool, false, false),
         // A distance of 0 would divide by zero in the autosave policy.

@@ -9,31 +9,6 @@ namespace Tarnwick.Brevane;
 /// </summary>
 public static partial class Settings
 {
-    public const string DID_MIGRATE_CREATURE_SAVES_KEY = "DID_MIGRATE_CREATURE_SAVES_KEY";
-    public const string DID_MIGRATE_SIMULATION_SAVES_KEY = "DID_MIGRATE_SIMULATION_SAVES_KEY";
-    public const string SHOW_MUSCLE_CONTRACTION_KEY = "showMuscleContraction";
-    public const string SHOW_MUSCLES_KEY = "SHOW_MUSCLES_KEY";
-    public const string SHOW_ONE_AT_ATIME_KEY = "SHOW_ONE_AT_ATIME_KEY";
-    public const string HIDDEN_CREATURE_OPACITY_KEY = "HIDDEN_CREATURE_OPACITY_KEY";
-    public const string DEFAULT_GRID_VISIBILITY_KEY = "DEFAULT_GRID_VISIBILITY_KEY";
-    public const string FLYING_GRID_VISIBILITY_KEY = "FLYING_GRID_VISIBILITY_KEY";
-    public const string DONT_SHOW_EXIT_CONFIRMATION_OVERLAY_AGAIN_KEY = "DONT_SHOW_EXIT_CONFIRMATION_OVERLAY_AGAIN_KEY";
-    public const string GRID_SIZE_KEY = "GRID_SIZE";
-    public const string GRID_ENABLED_KEY = "GRID_ENABLED";
-    public const string AUTO_SAVE_ENABLED_KEY = "AUTO_SAVE_ENABLED_KEY";
-    public const string AUTO_SAVE_DISTANCE_KEY = "AUTO_SAVE_DISTANCE_KEY";
-    public const string HELP_SCREEN_LANGUAGE_KEY = "HELP_SCREEN_LANGUAGE";
-    public const string LANGUAGE_KEY = "LANGUAGE_KEY";
-    public const string SHOW_ONBOARDING_KEY = "SHOW_ONBOARDING_KEY";
-    public const string CREATURE_NAMES_KEY = "_CreatureNames";
-    public const string SIMULATION_SETTINGS_KEY = "BREVANE_SETTINGS";
-    public const string NETWORK_SETTINGS_KEY = "NEURAL NETWORK SETTINGS";
-    public const string EDITOR_SETTINGS_KEY = "EDITOR_SETTINGS_KEY";
-    public const string LAST_CREATURE_DESIGN_KEY = "LAST_CREATURE_DESIGN_KEY";
-
-    /// <summary>Set once the first launch has written the initial values.</summary>
-    public const string ALREADY_INITIALIZED_KEY = "ALREADY_INITIALIZED_e31cf645-7751-4a7b-ae0d-2ca38f6063b8";
-
     private static readonly object Gate = new();
     private static ISettingsStore? store;
 
