@@ -1,0 +1,122 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Myra;
+using Tarnwick.Brevane.Desktop.Graphics;
+using Tarnwick.Brevane.Desktop.Input;
+using Tarnwick.Brevane.Desktop.Screens;
+using Tarnwick.Brevane.Desktop.UI;
+using Tarnwick.Brevane.Engine;
+
+namespace Tarnwick.Brevane.Desktop;
+
+/// <summary>
+/// The game window: 1280×720, resizable, 60 frames per second with vertical sync. It feeds the
+/// frame's input to the screen stack and draws the stack; with --screenshot it writes the back
+/// buffer after the asked number of frames and exits.
+/// </summary>
+public sealed class BrevaneGame : Game
+{
+    public const int DEFAULT_WIDTH = 1280;
+    public const int DEFAULT_HEIGHT = 720;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DesktopOptions options;
+    private int framesDrawn;
+
+    public BrevaneGame(DesktopOptions options)
+    {
+        this.options = options;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DEFAULT_WIDTH,
+            PreferredBackBufferHeight = DEFAULT_HEIGHT,
+            SynchronizeWithVerticalRetrace = true,
+            // Virtual screens offer no multisampling; the batch fades its edges instead.
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Brevane";
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    private bool resizing;
+
+    // Keep the back buffer the size of the window, so nothing is stretched.
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        Rectangle bounds = Window.ClientBounds;
+        if (resizing || bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight) return;
+        resizing = true;
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.ApplyChanges();
+        resizing = false;
+    }
+
+    public DesktopOptions Options => options;
+    public ScreenStack Screens { get; } = new();
+    public DesktopInput Input { get; } = new();
+    public PrimitiveBatch Batch { get; private set; } = null!;
+    public Fonts Fonts { get; private set; } = null!;
+
+    /// <summary>The process exit code once the window has closed.</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void LoadContent()
+    {
+        MyraEnvironment.Game = this;
+        Fonts = Fonts.Load();
+        Theme.Apply(Fonts);
+        Batch = new PrimitiveBatch(GraphicsDevice);
+        PlatformInput.Current = Input.Frame;
+        Input.OverUI = p => Screens.Top?.UI.IsPointOverGUI(new Point((int)p.X, (int)p.Y)) ?? false;
+        Window.TextInput += (_, e) => Screens.Top?.UI.OnChar(e.Character);
+        Screens.Push(new PlaygroundScreen(this));
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        Input.Update(gameTime.TotalGameTime.TotalSeconds, IsActive || options.Frames is not null);
+        Screens.Update((float)gameTime.ElapsedGameTime.TotalSeconds, Input.Frame);
+        if (Screens.Count == 0) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(Palette.Background);
+        Screens.Draw(Batch);
+        base.Draw(gameTime);
+
+        framesDrawn++;
+        if (options.Frames is int frames && framesDrawn >= frames)
+        {
+            if (options.ScreenshotFile is { } file)
+            {
+                try
+                {
+                    Screenshot.SaveBackBuffer(GraphicsDevice, file);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Brevane: cannot write the screenshot {file}: {e.Message}");
+                    ExitCode = 1;
+                }
+            }
+            Exit();
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        Screens.Dispose();
+        Batch?.Dispose();
+        Fonts?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,112 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
+using System.Reflection;
+
+namespace Tarnwick.Brevane.Desktop;
+
+/// <summary>
+/// The game's command-line options. A new option is one <see cref="Option{T}"/> field, one line in
+/// <see cref="Build"/> and one property read in <see cref="FromParse"/>.
+/// </summary>
+public sealed class DesktopOptions
+{
+    private static readonly Option<FileInfo?> ScreenshotOption = new("--screenshot")
+    {
+        Description = "Write the window's picture to this PNG file after --frames frames, then exit",
+    };
+
+    private static readonly Option<int?> FramesOption = new("--frames")
+    {
+        Description = "Draw this many frames, then exit (with --screenshot: then take the picture)",
+    };
+
+    private static readonly Option<DirectoryInfo?> DataDirOption = new("--data-dir")
+    {
+        Description = "Use this data folder instead of the game's default one",
+    };
+
+    private static readonly Option<DirectoryInfo?> ConfigDirOption = new("--config-dir")
+    {
+        Description = "Use this folder for the preference file",
+    };
+
+    public string? ScreenshotFile { get; private init; }
+
+    /// <summary>Frames to draw before exiting; none means run until the window closes.</summary>
+    public int? Frames { get; private init; }
+
+    public string? DataDir { get; private init; }
+    public string? ConfigDir { get; private init; }
+
+    /// <summary>Frames drawn before the screenshot when only --screenshot is given.</summary>
+    public const int DEFAULT_SCREENSHOT_FRAMES = 60;
+
+    /// <summary>
+    /// Parses the arguments. Returns the options to start the game with, or none with
+    /// <paramref name="exitCode"/> set when the process should exit now (help, version, or an
+    /// error, which is one line on <paramref name="err"/>).
+    /// </summary>
+    public static DesktopOptions? Parse(string[] args, TextWriter output, TextWriter err, out int exitCode)
+    {
+        DesktopOptions? options = null;
+        Command root = Build();
+        root.SetAction(parse => { options = FromParse(parse); return 0; });
+        ParseResult result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            err.WriteLine($"Brevane: {result.Errors[0].Message} (see 'Brevane --help')");
+            exitCode = 2;
+            return null;
+        }
+        try
+        {
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = err, EnableDefaultExceptionHandler = false });
+        }
+        catch (ArgumentException e)
+        {
+            err.WriteLine($"Brevane: {e.Message}");
+            exitCode = 2;
+            return null;
+        }
+        return exitCode == 0 ? options : null;
+    }
+
+    private static Command Build()
+    {
+        var root = new Command("Brevane", "Draw creatures and watch them learn to move.");
+        root.Options.Add(new HelpOption());
+        root.Options.Add(new VersionOption { Action = new VersionAction() });
+        root.Options.Add(ScreenshotOption);
+        root.Options.Add(FramesOption);
+        root.Options.Add(DataDirOption);
+        root.Options.Add(ConfigDirOption);
+        return root;
+    }
+
+    private static DesktopOptions FromParse(ParseResult parse)
+    {
+        int? frames = parse.GetValue(FramesOption);
+        if (frames is < 1) throw new ArgumentException("--frames must be at least 1");
+        FileInfo? screenshot = parse.GetValue(ScreenshotOption);
+        return new DesktopOptions
+        {
+            ScreenshotFile = screenshot?.FullName,
+            Frames = frames ?? (screenshot is null ? null : DEFAULT_SCREENSHOT_FRAMES),
+            DataDir = parse.GetValue(DataDirOption)?.FullName,
+            ConfigDir = parse.GetValue(ConfigDirOption)?.FullName,
+        };
+    }
+
+    public static string VersionText =>
+        typeof(DesktopOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+
+    private sealed class VersionAction : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(VersionText);
+            return 0;
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using MyraDesktop = Myra.Graphics2D.UI.Desktop;
+using Tarnwick.Brevane.Desktop.Graphics;
+using Tarnwick.Brevane.Engine;
+
+namespace Tarnwick.Brevane.Desktop.Screens;
+
+/// <summary>
+/// One screen of the game: it updates from the frame's input, draws its world and owns a Myra
+/// desktop for its widgets. Screens live on a <see cref="ScreenStack"/>; only the top one gets
+/// input, the ones below it are drawn when the top is an overlay.
+/// Screens draw the state the core holds; rules a test would want belong in the core.
+/// </summary>
+public abstract class Screen : IDisposable
+{
+    protected Screen(BrevaneGame game)
+    {
+        Game = game;
+        UI = new MyraDesktop { HasExternalTextInput = true };
+    }
+
+    public BrevaneGame Game { get; }
+
+    /// <summary>This screen's widgets.</summary>
+    public MyraDesktop UI { get; }
+
+    public ScreenStack? Stack { get; internal set; }
+
+    /// <summary>An overlay is drawn over the screen below it (dialogs, pause); a full screen hides it.</summary>
+    public virtual bool IsOverlay => false;
+
+    /// <summary>Called once when pushed.</summary>
+    public virtual void OnShown() { }
+
+    /// <summary>Called once when popped; dispose what the screen holds here or in <see cref="Dispose"/>.</summary>
+    public virtual void OnClosed() { }
+
+    /// <summary>Another screen was pushed over this one.</summary>
+    public virtual void OnCovered() { }
+
+    /// <summary>The screen over this one was popped.</summary>
+    public virtual void OnUncovered() { }
+
+    /// <summary>Once per frame while this screen is on top.</summary>
+    public virtual void Update(float deltaSeconds, IPlatformInput input) { }
+
+    /// <summary>Once per frame, before the widgets; world drawing goes here.</summary>
+    public virtual void Draw(PrimitiveBatch batch) { }
+
+    /// <summary>The back action (Escape). The default leaves this screen unless it is the last one.</summary>
+    public virtual void OnBack()
+    {
+        if (Stack is { Count: > 1 } stack && stack.Top == this) stack.Pop();
+    }
+
+    public virtual void Dispose() => UI.Dispose();
+}

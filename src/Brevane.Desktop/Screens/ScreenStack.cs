@@ -1,0 +1,100 @@
+using Tarnwick.Brevane.Desktop.Graphics;
+using Tarnwick.Brevane.Engine;
+
+namespace Tarnwick.Brevane.Desktop.Screens;
+
+/// <summary>
+/// The screens of the game, last pushed on top. The top screen gets the frame's input and the
+/// back action; drawing starts at the highest screen that is not an overlay.
+/// </summary>
+public sealed class ScreenStack : IDisposable
+{
+    private readonly List<Screen> screens = new();
+
+    public int Count => screens.Count;
+
+    public Screen? Top => screens.Count > 0 ? screens[^1] : null;
+
+    /// <summary>Raised after the top screen changed (pushed, popped or replaced).</summary>
+    public event Action? TopChanged;
+
+    public void Push(Screen screen)
+    {
+        if (screen.Stack is not null) throw new InvalidOperationException("The screen is already shown");
+        Top?.OnCovered();
+        screen.Stack = this;
+        screens.Add(screen);
+        screen.OnShown();
+        TopChanged?.Invoke();
+    }
+
+    /// <summary>Closes the top screen and uncovers the one below.</summary>
+    public void Pop()
+    {
+        if (screens.Count == 0) throw new InvalidOperationException("No screen to close");
+        Screen top = screens[^1];
+        screens.RemoveAt(screens.Count - 1);
+        Close(top);
+        Top?.OnUncovered();
+        TopChanged?.Invoke();
+    }
+
+    /// <summary>Closes every screen and shows <paramref name="screen"/> alone.</summary>
+    public void ReplaceAll(Screen screen)
+    {
+        while (screens.Count > 0)
+        {
+            Screen top = screens[^1];
+            screens.RemoveAt(screens.Count - 1);
+            Close(top);
+        }
+        Push(screen);
+    }
+
+    public void Update(float deltaSeconds, IPlatformInput input)
+    {
+        Screen? top = Top;
+        if (top is null) return;
+        // A modal Myra dialog handles Escape itself.
+        if (input.BackPressed && !top.UI.HasModalWidget) top.OnBack();
+        if (Top == top) top.Update(deltaSeconds, input);
+    }
+
+    public void Draw(PrimitiveBatch batch)
+    {
+        int first = screens.Count - 1;
+        while (first > 0 && screens[first].IsOverlay) first--;
+        for (int i = Math.Max(first, 0); i < screens.Count; i++)
+        {
+            Screen screen = screens[i];
+            screen.Draw(batch);
+            if (i == screens.Count - 1)
+            {
+                screen.UI.Render();
+            }
+            else
+            {
+                // Covered screens show their widgets but must not react to the pointer.
+                screen.UI.UpdateLayout();
+                screen.UI.RenderVisual();
+            }
+        }
+    }
+
+    private static void Close(Screen screen)
+    {
+        screen.OnClosed();
+        screen.Stack = null;
+        screen.Dispose();
+    }
+
+    public void Dispose()
+    {
+        while (screens.Count > 0)
+        {
+            Screen top = screens[^1];
+            screens.RemoveAt(screens.Count - 1);
+            Close(top);
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using StbImageSharp;
+
+namespace Tarnwick.Brevane.Desktop.Tests;
+
+/// <summary>A decoded screenshot with the checks window tests make on it.</summary>
+public sealed class Png
+{
+    private Png(ImageResult image) => Image = image;
+
+    public ImageResult Image { get; }
+    public int Width => Image.Width;
+    public int Height => Image.Height;
+
+    public static Png Load(string path)
+    {
+        Assert.True(File.Exists(path), $"no screenshot at {path}");
+        using FileStream stream = File.OpenRead(path);
+        return new Png(ImageResult.FromStream(stream, ColorComponents.RedGreenBlue));
+    }
+
+    public (byte R, byte G, byte B) Pixel(int x, int y)
+    {
+        int i = (y * Width + x) * 3;
+        return (Image.Data[i], Image.Data[i + 1], Image.Data[i + 2]);
+    }
+
+    /// <summary>How many different colours the picture has, counting up to <paramref name="limit"/>.</summary>
+    public int DistinctColours(int limit = 1 << 16)
+    {
+        var seen = new HashSet<int>();
+        byte[] d = Image.Data;
+        for (int i = 0; i + 2 < d.Length && seen.Count < limit; i += 3) seen.Add(d[i] << 16 | d[i + 1] << 8 | d[i + 2]);
+        return seen.Count;
+    }
+}
