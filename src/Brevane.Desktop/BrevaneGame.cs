@@ -74,14 +74,15 @@ public sealed class BrevaneGame : Game
         Theme.Apply(Fonts);
         Batch = new PrimitiveBatch(GraphicsDevice);
         PlatformInput.Current = Input.Frame;
-        Input.OverUI = p => Screens.Top?.UI.IsPointOverGUI(new Point((int)p.X, (int)p.Y)) ?? false;
+        Input.OverUI = p => Screens.Top?.UI.IsPointOverGUI(p) ?? false;
         Window.TextInput += (_, e) => Screens.Top?.UI.OnChar(e.Character);
         Screens.Push(new PlaygroundScreen(this));
     }
 
     protected override void Update(GameTime gameTime)
     {
-        Input.Update(gameTime.TotalGameTime.TotalSeconds, IsActive || options.Frames is not null);
+        Input.Update((float)gameTime.TotalGameTime.TotalSeconds, (float)gameTime.ElapsedGameTime.TotalSeconds,
+            GraphicsDevice.Viewport.Height, IsActive || options.Frames is not null);
         Screens.Update((float)gameTime.ElapsedGameTime.TotalSeconds, Input.Frame);
         if (Screens.Count == 0) Exit();
         base.Update(gameTime);

@@ -26,9 +26,9 @@ public sealed class BackgroundGrid
         if (Visibility <= 0f) return;
         float spacing = Spacing;
         // Keep at least 12 pixels between lines.
-        while (spacing * camera.PixelsPerUnit < 12f) spacing *= MajorEvery;
+        while (spacing / camera.WorldPerPixel < 12f) spacing *= MajorEvery;
         float major = spacing * MajorEvery;
-        (System.Numerics.Vector2 min, System.Numerics.Vector2 max) = camera.ViewBounds;
+        (System.Numerics.Vector2 min, System.Numerics.Vector2 max) = camera.WorldBounds();
         float px = batch.Pixel;
         Color minor = Minor * Visibility, majorColor = Major * Visibility;
 

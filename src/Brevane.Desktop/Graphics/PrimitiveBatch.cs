@@ -50,7 +50,10 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
     /// <summary>Starts drawing in world units through <paramref name="camera"/>.</summary>
     public void BeginWorld(OrthographicCamera camera)
     {
-        Begin(camera.ViewProjection.ToXna(), camera.PixelsPerUnit, true);
+        System.Numerics.Vector2 view = camera.ViewSize;
+        Matrix viewProjection = Matrix.CreateTranslation(-camera.Position.X, -camera.Position.Y, 0f)
+                                * Matrix.CreateScale(2f / view.X, 2f / view.Y, 1f);
+        Begin(viewProjection, camera.PixelHeight / view.Y, true);
     }
 
     /// <summary>Starts drawing in pixels of the current viewport, origin top-left.</summary>

@@ -7,6 +7,7 @@ using Tarnwick.Brevane.Desktop.Input;
 using Tarnwick.Brevane.Desktop.UI;
 using Tarnwick.Brevane.Engine;
 using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
 
 namespace Tarnwick.Brevane.Desktop.Screens;
 
@@ -16,7 +17,7 @@ namespace Tarnwick.Brevane.Desktop.Screens;
 /// </summary>
 public sealed class PlaygroundScreen : Screen
 {
-    private readonly OrthographicCamera camera = new(new Vector2(0f, 3.5f), 5.5f, BrevaneGame.DEFAULT_WIDTH, BrevaneGame.DEFAULT_HEIGHT);
+    private readonly OrthographicCamera camera = new() { Position = new Vector3(0f, 3.5f, -10f), OrthographicSize = 5.5f };
     private readonly CameraControls controls = new() { MinSize = 1.5f, MaxSize = 40f };
     private readonly BackgroundGrid grid = new();
 
@@ -37,13 +38,19 @@ public sealed class PlaygroundScreen : Screen
 
     public override void Update(float deltaSeconds, IPlatformInput input)
     {
-        camera.SetViewport(Game.GraphicsDevice.Viewport.Width, Game.GraphicsDevice.Viewport.Height);
-        controls.Update(camera, input);
+        FitViewport();
+        controls.Update(camera, input, Game.Input.MouseDelta);
+    }
+
+    private void FitViewport()
+    {
+        camera.PixelWidth = Math.Max(1, Game.GraphicsDevice.Viewport.Width);
+        camera.PixelHeight = Math.Max(1, Game.GraphicsDevice.Viewport.Height);
     }
 
     public override void Draw(PrimitiveBatch batch)
     {
-        camera.SetViewport(batch.GraphicsDevice.Viewport.Width, batch.GraphicsDevice.Viewport.Height);
+        FitViewport();
         batch.BeginWorld(camera);
         grid.Draw(batch, camera);
 

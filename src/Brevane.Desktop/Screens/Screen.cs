@@ -1,6 +1,5 @@
 using MyraDesktop = Myra.Graphics2D.UI.Desktop;
 using Tarnwick.Brevane.Desktop.Graphics;
-using Tarnwick.Brevane.Engine;
 
 namespace Tarnwick.Brevane.Desktop.Screens;
 

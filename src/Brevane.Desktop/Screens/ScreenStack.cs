@@ -1,5 +1,4 @@
 using Tarnwick.Brevane.Desktop.Graphics;
-using Tarnwick.Brevane.Engine;
 
 namespace Tarnwick.Brevane.Desktop.Screens;
 
@@ -56,7 +55,7 @@ public sealed class ScreenStack : IDisposable
         Screen? top = Top;
         if (top is null) return;
         // A modal Myra dialog handles Escape itself.
-        if (input.BackPressed && !top.UI.HasModalWidget) top.OnBack();
+        if (input.GetKeyDown(KeyCode.Escape) && !top.UI.HasModalWidget) top.OnBack();
         if (Top == top) top.Update(deltaSeconds, input);
     }
 
