@@ -11,6 +11,7 @@ public static class Program
     [
         new PhysicsWorldsSection(),
         new HingeTightnessSection(),
+        new NetworkSection(),
     ];
 
     public static int Main(string[] args)
