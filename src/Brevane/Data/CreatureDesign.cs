@@ -1,12 +1,22 @@
 using System.Globalization;
 using System.Text;
+using Tarnwick.JSON;
 
 /// <summary>
 /// The blueprint of a creature: a name and its components by kind. Shared by reference (the
 /// undo history, runs and files hold the same instance); nothing copies it implicitly.
 /// </summary>
-public sealed partial class CreatureDesign
+public sealed partial class CreatureDesign : IJsonConvertible
 {
+    public static class CodingKey
+    {
+        public const string Name = "name";
+        public const string Joints = "joints";
+        public const string Bones = "bones";
+        public const string Muscles = "muscles";
+        public const string Decorations = "decorations";
+    }
+
     /// <summary>The one empty design handed out for "no design"; treat it as read-only.</summary>
     public static CreatureDesign Empty { get; } = new("", new List<JointData>(), new List<BoneData>(), new List<MuscleData>(), new List<DecorationData>());
 
@@ -36,6 +46,35 @@ public sealed partial class CreatureDesign
         Muscles = muscles;
         Decorations = decorations;
     }
+
+    public JObject Encode()
+    {
+        var json = new JObject();
+        json[CodingKey.Name] = Name;
+        json[CodingKey.Joints] = JArray.From(Joints);
+        json[CodingKey.Bones] = JArray.From(Bones);
+        json[CodingKey.Muscles] = JArray.From(Muscles);
+        json[CodingKey.Decorations] = JArray.From(Decorations);
+        return json;
+    }
+
+    /// <summary>A new design; designs stored before decorations existed have no "decorations".</summary>
+    public static CreatureDesign Decode(JObject json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        string name = json[CodingKey.Name].ToString();
+        var joints = json[CodingKey.Joints].ToList<JointData>(JointData.Decode);
+        var bones = json[CodingKey.Bones].ToList<BoneData>(BoneData.Decode);
+        var muscles = json[CodingKey.Muscles].ToList<MuscleData>(MuscleData.Decode);
+        var decorations = json.TryGetValue(CodingKey.Decorations, out var d)
+            ? d.ToList<DecorationData>(DecorationData.Decode)
+            : new List<DecorationData>();
+        return new CreatureDesign(name, joints, bones, muscles, decorations);
+    }
+
+    /// <summary><see cref="Empty"/> for a null or empty text, otherwise the parsed design.</summary>
+    public static CreatureDesign Decode(string? text) =>
+        string.IsNullOrEmpty(text) ? Empty : Decode(JObject.Parse(text));
 
     /// <summary>A design without joints has nothing to build, whatever else it lists.</summary>
     public bool IsEmpty => Joints.Count == 0;

@@ -1,8 +1,22 @@
 using System.Numerics;
+using Tarnwick.JSON;
 
 /// <summary>A purely visual picture attached to a bone.</summary>
-public partial record struct DecorationData
+public partial record struct DecorationData : IJsonConvertible
 {
+    public static class CodingKey
+    {
+        public const string ID = "id";
+        public const string BoneID = "boneID";
+        public const string OffsetX = "x";
+        public const string OffsetY = "y";
+        public const string Scale = "s";
+        public const string Rotation = "r";
+        public const string flipX = "fX";
+        public const string flipY = "fY";
+        public const string decorationType = "dT";
+    }
+
     public readonly int id;
     public readonly int boneId;
     /// <summary>
@@ -28,5 +42,38 @@ public partial record struct DecorationData
         this.flipX = flipX;
         this.flipY = flipY;
         this.decorationType = decorationType;
+    }
+
+    public readonly JObject Encode()
+    {
+        var json = new JObject();
+        json.Set(CodingKey.ID, id);
+        json.Set(CodingKey.BoneID, boneId);
+        json.Set(CodingKey.OffsetX, offset.X);
+        json.Set(CodingKey.OffsetY, offset.Y);
+        json.Set(CodingKey.Scale, scale);
+        json.Set(CodingKey.Rotation, rotation);
+        json.Set(CodingKey.flipX, flipX);
+        json.Set(CodingKey.flipY, flipY);
+        json.Set(CodingKey.decorationType, (int)decorationType);
+        return json;
+    }
+
+    /// <summary>
+    /// "dT" is taken as stored, without a range check; the picture tables and the builder cope
+    /// with values outside the enumeration.
+    /// </summary>
+    public static DecorationData Decode(JObject json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        return new DecorationData(
+            json[CodingKey.ID].ToInt(),
+            json[CodingKey.BoneID].ToInt(),
+            new Vector2(json[CodingKey.OffsetX].ToFloat(), json[CodingKey.OffsetY].ToFloat()),
+            json[CodingKey.Scale].ToFloat(),
+            json[CodingKey.Rotation].ToFloat(),
+            json[CodingKey.flipX].ToBool(),
+            json[CodingKey.flipY].ToBool(),
+            (DecorationType)json[CodingKey.decorationType].ToInt());
     }
 }

@@ -1,3 +1,5 @@
+using Tarnwick.JSON;
+
 /// <summary>
 /// The five built-in creatures, each as the compact JSON text of its design, keyed by name.
 /// The creature store copies any that are missing into the save folder.
@@ -35,4 +37,8 @@ public static partial class DefaultCreatures
 
     /// <summary>Name → compact JSON text of the design; filled once on first use.</summary>
     public static IReadOnlyDictionary<string, string> defaultCreatures => Map.Value;
+
+    /// <summary>A new copy of the built-in design of that name, or null when none has it.</summary>
+    public static CreatureDesign? Load(string name) =>
+        defaultCreatures.TryGetValue(name, out var text) ? CreatureDesign.Decode(JObject.Parse(text)) : null;
 }

@@ -1,8 +1,18 @@
+using Tarnwick.JSON;
+
 namespace Tarnwick.Brevane.Scenes;
 
 /// <summary>Places distance markers along the course and marks the best distance so far.</summary>
 public sealed partial class DistanceMarkerSpawner : BaseStructure
 {
+    public static new class CodingKey
+    {
+        public const string Transform = BaseStructure.CodingKey.Transform;
+        public const string MarkerDistance = "markerDistance";
+        public const string DistanceAngleFactor = "distanceAngleFactor";
+        public const string BestMarkerRotation = "bestMarkerRotation";
+    }
+
     public const string ENCODING_ID = "brevane::structure::distancemarkerspawner";
 
     /// <summary>Spacing of the markers along the spawner's right axis.</summary>
@@ -22,6 +32,22 @@ public sealed partial class DistanceMarkerSpawner : BaseStructure
 
     public override StructureType GetStructureType() => StructureType.DistanceMarkerSpawner;
     public override string GetEncodingKey() => ENCODING_ID;
+
+    public override JObject Encode()
+    {
+        var json = base.Encode();
+        json.Set(CodingKey.MarkerDistance, MarkerDistance);
+        json.Set(CodingKey.DistanceAngleFactor, DistanceAngleFactor);
+        json.Set(CodingKey.BestMarkerRotation, BestMarkerRotation);
+        return json;
+    }
+
+    public static DistanceMarkerSpawner Decode(JObject? json)
+    {
+        var transform = DecodeTransform(json);
+        var o = RequireObject(json);
+        return new DistanceMarkerSpawner(transform, o[CodingKey.MarkerDistance].ToFloat(), o[CodingKey.DistanceAngleFactor].ToFloat(), o[CodingKey.BestMarkerRotation].ToFloat());
+    }
 
     public override bool ValueEquals(IStructure? other) =>
         base.ValueEquals(other) && other is DistanceMarkerSpawner o

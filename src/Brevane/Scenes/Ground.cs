@@ -1,3 +1,5 @@
+using Tarnwick.JSON;
+
 namespace Tarnwick.Brevane.Scenes;
 
 /// <summary>The ground creatures walk on; its collider carries the "Ground" tag.</summary>
@@ -9,4 +11,6 @@ public sealed partial class Ground : BaseStructure
 
     public override StructureType GetStructureType() => StructureType.Ground;
     public override string GetEncodingKey() => ENCODING_ID;
+
+    public static Ground Decode(JObject? json) => new(DecodeTransform(json));
 }

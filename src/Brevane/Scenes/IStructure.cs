@@ -1,3 +1,5 @@
+using Tarnwick.JSON;
+
 namespace Tarnwick.Brevane.Scenes;
 
 /// <summary>
@@ -9,4 +11,6 @@ public partial interface IStructure
     StructureType GetStructureType();
     /// <summary>The structure's registry id, stored in the JSON form.</summary>
     string GetEncodingKey();
+    /// <summary>The structure's own values; the registry id is written around it.</summary>
+    JObject Encode();
 }

@@ -1,8 +1,23 @@
+using Tarnwick.JSON;
+
 namespace Tarnwick.Brevane.Scenes;
 
 /// <summary>The physics parameters of a task's world.</summary>
-public sealed partial class ScenePhysicsConfiguration
+public sealed partial class ScenePhysicsConfiguration : IJsonConvertible
 {
+    public static class CodingKey
+    {
+        public const string Gravity = "gravity";
+        public const string BounceThreshold = "bounceThreshold";
+        public const string SleepThreshold = "sleepThreshold";
+        public const string DefaultContactOffset = "defaultContactOffset";
+        public const string DefaultSolverIterations = "defaultSolverIterations";
+        public const string DefaultSolverVelocityIterations = "defaultSolverVelocityIterations";
+        public const string QueriesHitBackfaces = "queriesHitBackfaces";
+        public const string QueriesHitTriggers = "queriesHitTriggers";
+        public const string AutoSyncTransforms = "autoSyncTransforms";
+    }
+
     /// <summary>Vertical gravity: the world's gravity vector is (0, Gravity).</summary>
     public float Gravity { get; set; } = -50f;
     /// <summary>Relative speed below which contacts do not bounce.</summary>
@@ -40,4 +55,37 @@ public sealed partial class ScenePhysicsConfiguration
         && QueriesHitBackfaces == other.QueriesHitBackfaces
         && QueriesHitTriggers == other.QueriesHitTriggers
         && AutoSyncTransforms == other.AutoSyncTransforms;
+
+    public JObject Encode()
+    {
+        var json = new JObject();
+        json.Set(CodingKey.Gravity, Gravity);
+        json.Set(CodingKey.BounceThreshold, BounceThreshold);
+        json.Set(CodingKey.SleepThreshold, SleepThreshold);
+        json.Set(CodingKey.DefaultContactOffset, DefaultContactOffset);
+        json.Set(CodingKey.DefaultSolverIterations, DefaultSolverIterations);
+        json.Set(CodingKey.DefaultSolverVelocityIterations, DefaultSolverVelocityIterations);
+        json.Set(CodingKey.QueriesHitBackfaces, QueriesHitBackfaces);
+        json.Set(CodingKey.QueriesHitTriggers, QueriesHitTriggers);
+        json.Set(CodingKey.AutoSyncTransforms, AutoSyncTransforms);
+        return json;
+    }
+
+    /// <summary>Every key is required except "autoSyncTransforms" (false when missing).</summary>
+    public static ScenePhysicsConfiguration Decode(JObject json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        return new ScenePhysicsConfiguration
+        {
+            Gravity = json[CodingKey.Gravity].ToFloat(),
+            BounceThreshold = json[CodingKey.BounceThreshold].ToFloat(),
+            SleepThreshold = json[CodingKey.SleepThreshold].ToFloat(),
+            DefaultContactOffset = json[CodingKey.DefaultContactOffset].ToFloat(),
+            DefaultSolverIterations = json[CodingKey.DefaultSolverIterations].ToInt(),
+            DefaultSolverVelocityIterations = json[CodingKey.DefaultSolverVelocityIterations].ToInt(),
+            QueriesHitBackfaces = json[CodingKey.QueriesHitBackfaces].ToBool(),
+            QueriesHitTriggers = json[CodingKey.QueriesHitTriggers].ToBool(),
+            AutoSyncTransforms = json.TryGetValue(CodingKey.AutoSyncTransforms, out var a) && a.ToBool(),
+        };
+    }
 }

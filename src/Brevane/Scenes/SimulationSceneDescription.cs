@@ -1,14 +1,31 @@
+using Tarnwick.Brevane.Engine;
+using Tarnwick.JSON;
+
 namespace Tarnwick.Brevane.Scenes;
 
 /// <summary>
 /// The world of a task as data: structures, physics parameters, drop height and camera steering.
 /// Stored with every run and recording so a replay shows the world it was trained in.
 /// </summary>
-public sealed partial class SimulationSceneDescription
+public sealed partial class SimulationSceneDescription : IJsonConvertible
 {
+    public static class CodingKey
+    {
+        public const string Version = "version";
+        public const string CameraControlPoints = "cameraControlPoints";
+        public const string DropHeight = "dropHeight";
+        public const string PhysicsConfiguration = "physicsConfiguration";
+        public const string Structures = "structures";
+        public const string EncodingID = "encodingID";
+        public const string StructureData = "structureData";
+    }
+
     public const int LATEST_JSON_VERSION = 1;
     /// <summary>Written in front of the binary form.</summary>
     public const ushort LATEST_BINARY_VERSION = 1;
+
+    private static readonly object registryGate = new();
+    private static readonly Dictionary<string, DecodeStructure> registeredStructures = CreateRegistry();
 
     public int Version { get; }
     /// <summary>Built in array order; a slot is null after decoding an unknown structure.</summary>
@@ -67,4 +84,82 @@ public sealed partial class SimulationSceneDescription
         }
         return true;
     }
+
+    /// <summary>
+    /// Adds a structure decoder under its encoding id; an id can be registered once.
+    /// </summary>
+    public static void RegisterStructure(string encodingID, DecodeStructure decode)
+    {
+        ArgumentNullException.ThrowIfNull(encodingID);
+        ArgumentNullException.ThrowIfNull(decode);
+        lock (registryGate)
+        {
+            if (!registeredStructures.TryAdd(encodingID, decode))
+                throw new ArgumentException(string.Format(
+                    "encodingID not unique! {0} has already been registered for a different structure type.", encodingID));
+        }
+    }
+
+    private static Dictionary<string, DecodeStructure> CreateRegistry()
+    {
+        var registry = new Dictionary<string, DecodeStructure>(StringComparer.Ordinal);
+        foreach (var entry in StructureRegistry.Structures) registry.Add(entry.id, entry.decoder);
+        return registry;
+    }
+
+    private static DecodeStructure? DecoderFor(string encodingID)
+    {
+        lock (registryGate) return registeredStructures.GetValueOrDefault(encodingID);
+    }
+
+    /// <summary>Empty structure slots are left out.</summary>
+    public JObject Encode()
+    {
+        var json = new JObject();
+        json.Set(CodingKey.Version, Version);
+        json[CodingKey.CameraControlPoints] = JArray.From(CameraControlPoints);
+        json.Set(CodingKey.DropHeight, DropHeight);
+        json[CodingKey.PhysicsConfiguration] = PhysicsConfiguration.Encode();
+        var structures = new List<JToken>(Structures.Length);
+        foreach (var structure in Structures)
+        {
+            if (structure is null) continue;
+            var entry = new JObject();
+            entry[CodingKey.EncodingID] = structure.GetEncodingKey();
+            entry[CodingKey.StructureData] = structure.Encode();
+            structures.Add(entry);
+        }
+        json[CodingKey.Structures] = new JArray(structures);
+        return json;
+    }
+
+    /// <summary>
+    /// Every key is required. A structure whose id is not registered is logged and leaves its
+    /// slot empty, so the result keeps the stored array's length.
+    /// </summary>
+    public static SimulationSceneDescription Decode(JObject json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        int version = json[CodingKey.Version].ToInt();
+        var points = json[CodingKey.CameraControlPoints].ToArray<CameraControlPoint>(CameraControlPoint.Decode);
+        float dropHeight = json[CodingKey.DropHeight].ToFloat();
+        var physics = json[CodingKey.PhysicsConfiguration].Decode<ScenePhysicsConfiguration>(ScenePhysicsConfiguration.Decode);
+        var stored = json[CodingKey.Structures].ToArray();
+        var structures = new IStructure?[stored.Length];
+        for (int i = 0; i < stored.Length; i++)
+        {
+            var element = stored[i];
+            string encodingID = element[CodingKey.EncodingID].ToString();
+            var decode = DecoderFor(encodingID);
+            if (decode is null)
+            {
+                Log.Error(string.Format("Structure with encodingID {0} cannot be decoded!", encodingID));
+                continue;
+            }
+            structures[i] = decode(element[CodingKey.StructureData] as JObject);
+        }
+        return new SimulationSceneDescription(version, structures, dropHeight, physics, points);
+    }
+
+    public static SimulationSceneDescription Decode(string text) => Decode(JObject.Parse(text));
 }

@@ -1,3 +1,5 @@
+using Tarnwick.JSON;
+
 namespace Tarnwick.Brevane.Scenes;
 
 /// <summary>A single fixed step.</summary>
@@ -9,4 +11,6 @@ public sealed partial class Stairstep : BaseStructure
 
     public override StructureType GetStructureType() => StructureType.Stairstep;
     public override string GetEncodingKey() => ENCODING_ID;
+
+    public static Stairstep Decode(JObject? json) => new(DecodeTransform(json));
 }

@@ -1,3 +1,5 @@
+using Tarnwick.JSON;
+
 namespace Tarnwick.Brevane.Scenes;
 
 /// <summary>The staircase of the climbing task, generated step by step when built.</summary>
@@ -9,4 +11,6 @@ public sealed partial class StepSpawner : BaseStructure
 
     public override StructureType GetStructureType() => StructureType.StepSpawner;
     public override string GetEncodingKey() => ENCODING_ID;
+
+    public static StepSpawner Decode(JObject? json) => new(DecodeTransform(json));
 }

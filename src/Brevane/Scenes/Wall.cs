@@ -1,3 +1,5 @@
+using Tarnwick.JSON;
+
 namespace Tarnwick.Brevane.Scenes;
 
 /// <summary>A wall that stops creatures and rolling obstacles.</summary>
@@ -9,4 +11,6 @@ public sealed partial class Wall : BaseStructure
 
     public override StructureType GetStructureType() => StructureType.Wall;
     public override string GetEncodingKey() => ENCODING_ID;
+
+    public static Wall Decode(JObject? json) => new(DecodeTransform(json));
 }
