@@ -18,26 +18,29 @@ public sealed class PhysicsWorldsSection : IBenchSection
         int worldsAll = context.Quick ? 2 * context.Cores : 40 * context.Cores;
         Measure(4, steps, 1); // warm up the JIT
 
-        (double single, int bodies) = Measure(worldsSingle, steps, 1);
-        (double all, _) = Measure(worldsAll, steps, context.Cores);
-        Console.WriteLine($"bodies per world: {bodies}, steps per trial: {steps} ({steps * HingeChainScenario.STEP:0.#} s of game time), sub-steps: {PhysicsConfiguration.DEFAULT_SUB_STEPS}");
+        (double single, int bodies, double bytes) = Measure(worldsSingle, steps, 1);
+        (double all, _, _) = Measure(worldsAll, steps, context.Cores);
+        Console.WriteLine($"bodies per world: {bodies} (ground included), steps per trial: {steps} ({steps * HingeChainScenario.STEP:0.#} s of game time), sub-steps: {PhysicsConfiguration.DEFAULT_SUB_STEPS}");
         Console.WriteLine($"1 core:    {single,14:N0} body-steps/s  ({single / bodies,10:N0} world-steps/s, {single / bodies * HingeChainScenario.STEP,6:N1}x real time)");
         Console.WriteLine($"{context.Cores,2} cores:  {all,14:N0} body-steps/s  ({all / bodies,10:N0} world-steps/s, {all / bodies * HingeChainScenario.STEP,6:N1}x real time)");
         Console.WriteLine($"ratio all/1: {all / single:0.00}");
+        Console.WriteLine($"allocated: {bytes:N0} bytes per world-step");
     }
 
-    private static (double BodyStepsPerSecond, int Bodies) Measure(int worlds, int steps, int threads)
+    private static (double BodyStepsPerSecond, int Bodies, double BytesPerWorldStep) Measure(int worlds, int steps, int threads)
     {
         var scenarios = new HingeChainScenario[worlds];
         for (int i = 0; i < worlds; i++) scenarios[i] = new HingeChainScenario(seed: i);
         var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
+        long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         double seconds = BenchContext.Time(() =>
             Parallel.For(0, worlds, options, i =>
             {
                 HingeChainScenario s = scenarios[i];
                 for (int k = 0; k < steps && s.Step(); k++) { }
             }));
+        double bytes = (GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore) / ((double)worlds * steps);
         int bodies = scenarios[0].BodyCount;
-        return ((double)worlds * steps * bodies / seconds, bodies);
+        return ((double)worlds * steps * bodies / seconds, bodies, bytes);
     }
 }

@@ -9,17 +9,24 @@ namespace Tarnwick.Brevane.Engine.Physics;
 /// </summary>
 public sealed class PhysicsConfiguration
 {
-    /// <summary>Hinges stay within a few hundredths of a unit under muscle forces with this many
-    /// sub-steps; one sub-step lets them gape by whole units (see notes in <see cref="PhysicsWorld"/>).</summary>
+    /// <summary>
+    /// Sub-steps per physics step. Under full muscle forces (4,500 at bone centres, unit masses)
+    /// one solver step of 0.02 s with 7/10 iterations lets hinges gape by over a unit; four
+    /// sub-steps of 0.005 s sharing the same iteration budget (2/3 each) keep the worst gap
+    /// under 0.2 and the mean under 0.04, for about 10 % more time per step. Eight sub-steps halve
+    /// the gap again at about 35 % more (the "hinges" benchmark prints the table).
+    /// </summary>
     public const int DEFAULT_SUB_STEPS = 4;
 
     /// <summary>Gravity in units per second squared; the plane's default is (0, −50).</summary>
     public Vector2 Gravity { get; set; } = new(0f, -50f);
 
-    /// <summary>Position iterations of the solver, per sub-step.</summary>
+    /// <summary>Position iterations of the solver per physics step; each sub-step gets its share,
+    /// rounded up.</summary>
     public int PositionIterations { get; set; } = 7;
 
-    /// <summary>Velocity iterations of the solver, per sub-step.</summary>
+    /// <summary>Velocity iterations of the solver per physics step; each sub-step gets its share,
+    /// rounded up.</summary>
     public int VelocityIterations { get; set; } = 10;
 
     /// <summary>Relative speed below which contacts do not bounce. The solver keeps its own fixed
@@ -38,7 +45,7 @@ public sealed class PhysicsConfiguration
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>Each <see cref="PhysicsWorld.Step"/> is split into this many equal solver steps
-    /// (at least 1). More sub-steps keep joints tighter and cost time in proportion.</summary>
+    /// (1–64). More sub-steps keep joints tighter; each costs a collision pass.</summary>
     public int SubSteps { get; set; } = DEFAULT_SUB_STEPS;
 
     /// <summary>Which layers collide with which; the world keeps a snapshot.</summary>

@@ -39,8 +39,8 @@ public sealed partial class PhysicsWorld
         subSteps = Math.Clamp(config.SubSteps, 1, 64);
         iterations = new SolverIterations
         {
-            PositionIterations = config.PositionIterations,
-            VelocityIterations = config.VelocityIterations,
+            PositionIterations = SpreadOverSubSteps(config.PositionIterations, subSteps),
+            VelocityIterations = SpreadOverSubSteps(config.VelocityIterations, subSteps),
             TOIPositionIterations = 20,
             TOIVelocityIterations = config.VelocityIterations,
             // Forces are meant for the whole step; they are cleared after the last sub-step.
@@ -60,6 +60,10 @@ public sealed partial class PhysicsWorld
         overlapCallback = OverlapCallback;
     }
 
+    // The configured counts are per physics step; every sub-step gets its share, rounded up, so
+    // a step never iterates less than configured.
+    private static int SpreadOverSubSteps(int count, int subSteps) => (count + subSteps - 1) / subSteps;
+
     /// <summary>Gravity in units per second squared.</summary>
     public Vector2 Gravity
     {
@@ -67,7 +71,10 @@ public sealed partial class PhysicsWorld
         set => world.Gravity = value.ToAether();
     }
 
+    /// <summary>Position iterations of each sub-step.</summary>
     public int PositionIterations => iterations.PositionIterations;
+
+    /// <summary>Velocity iterations of each sub-step.</summary>
     public int VelocityIterations => iterations.VelocityIterations;
     public int SubSteps => subSteps;
     public bool SleepingAllowed { get; }
