@@ -5,7 +5,7 @@ public class WindowTests
     [Fact]
     public void ScreenshotShowsTheWindowDrawn()
     {
-        GameProcess.Result run = GameProcess.Run("first-screen", ["--screenshot", "first-screen.png", "--frames", "60"]);
+        GameProcess.Result run = GameProcess.Run("first-screen", ["--screenshot", "first-screen.png", "--frames", "90"]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
 
         Png shot = Png.Load(Path.Combine(run.WorkFolder, "first-screen.png"));

@@ -1,3 +1,5 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Tarnwick.Brevane.Engine.Physics;
@@ -69,6 +71,29 @@ public sealed class Collider
 
     /// <summary>Another collider stopped touching or overlapping this one (also when it was destroyed).</summary>
     public event Action<Collider>? Exited;
+
+    /// <summary>A circle's radius in world units; 0 for the other kinds.</summary>
+    public float Radius => fixture.Shape is CircleShape circle ? circle.Radius : 0f;
+
+    /// <summary>A circle's centre in its body's frame; zero for the other kinds.</summary>
+    public Vector2 LocalCenter => fixture.Shape is CircleShape circle ? circle.Position.ToNumerics() : Vector2.Zero;
+
+    /// <summary>Corners of a box or polygon (counter-clockwise), or the two ends of an edge; 0 for a circle.</summary>
+    public int VertexCount => fixture.Shape switch
+    {
+        PolygonShape polygon => polygon.Vertices.Count,
+        EdgeShape => 2,
+        _ => 0,
+    };
+
+    /// <summary>Corner <paramref name="index"/> in its body's frame (see <see cref="VertexCount"/>); drawing reads these.</summary>
+    public Vector2 GetLocalVertex(int index) => fixture.Shape switch
+    {
+        PolygonShape polygon => polygon.Vertices[index].ToNumerics(),
+        EdgeShape edge when index == 0 => edge.Vertex1.ToNumerics(),
+        EdgeShape edge when index == 1 => edge.Vertex2.ToNumerics(),
+        _ => throw new ArgumentOutOfRangeException(nameof(index)),
+    };
 
     internal void RaiseEntered(Collider other) => Entered?.Invoke(other);
     internal void RaiseExited(Collider other) => Exited?.Invoke(other);
