@@ -159,3 +159,30 @@ public class FeedForwardNetworkTests
         Assert.False(MatrixUtils.MatricesEqual(product, a));
     }
 }
+
+public class FeedForwardNetworkBitTextTests
+{
+    [Fact]
+    public void BitTextIsTheFloatChromosomeThirtyTwoCharactersPerWeight()
+    {
+        var genes = new float[] { 1f, -2f, 0.5f, 3f, -0.25f, 7f };
+        var net = new FeedForwardNetwork(2, 1, new NeuralNetworkSettings(new[] { 2 }), genes);
+        string text = net.ToBinaryString();
+        Assert.Equal(6 * 32, text.Length);
+        Assert.Equal("00000000000000001000000000111111", text[..32]);   // 1.0
+        Assert.Equal(string.Concat(genes.Select(ConversionUtils.FloatToString)), text);
+        Assert.Equal(text, ((IChromosomeEncodable<string>)net).ToChromosome());
+
+        var back = new FeedForwardNetwork(2, 1, new NeuralNetworkSettings(new[] { 2 }), text);
+        Assert.Equal(genes, back.ToFloatArray());
+        Assert.Throws<IndexOutOfRangeException>(() => new FeedForwardNetwork(2, 1, new NeuralNetworkSettings(new[] { 2 }), text[..^1]));
+    }
+
+    [Fact]
+    public void NetworkWithoutOutputsHasAnEmptyBitText()
+    {
+        var net = new FeedForwardNetwork(3, 0, NeuralNetworkSettings.Default, (string?)null, new Tarnwick.Brevane.Engine.RandomSource(1));
+        Assert.Equal("", net.ToBinaryString());
+        Assert.Equal(30, net.GetTotalWeightCount());
+    }
+}
