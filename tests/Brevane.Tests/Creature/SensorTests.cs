@@ -1,0 +1,130 @@
+using System.Numerics;
+using static Tarnwick.Brevane.Tests.Creatures.CreatureFixtures;
+
+namespace Tarnwick.Brevane.Tests.Creatures;
+
+public class SensorTests
+{
+    static void Settle(Creature creature, int steps = 100)
+    {
+        for (int i = 0; i < steps; i++) Assert.True(creature.Step(STEP));
+    }
+
+    [Fact]
+    public void On_flat_ground_a_bar_touches_with_both_joints_and_lies_flat()
+    {
+        var world = World();
+        var creature = Spawn(Bar(), world, new Vector2(0, 0.5f));
+        Settle(creature);
+        var inputs = creature.CalculateBasicBrainInputs();
+        Assert.Equal(2f, inputs.PointsTouchingGroundCount);
+        Assert.Equal(2f, creature.GetNumberOfPointsTouchingGround());
+        // Resting on their balls: the joint centres are a radius above the ground.
+        Assert.Equal(Joint.RADIUS, inputs.DistanceFromFloor, 0.02);
+        Assert.Equal(Joint.RADIUS, creature.DistanceFromGround(), 0.02);
+        // Pointing right is 270° from up.
+        Assert.Equal(0.25002f, inputs.Rotation, 3);
+        Assert.Equal(inputs.Rotation, creature.GetRotation());
+        Assert.Equal(0f, inputs.VelocityY, 1);
+        Assert.Equal(0f, inputs.AngularVelocity, 1);
+        // Nothing to the sides within range.
+        Assert.Equal(0f, creature.RaycastDistance(new Vector2(creature.GetXPosition(), creature.GetYPosition()), new Vector2(1, 0), 20));
+        Assert.Equal(0f, creature.maxJumpingHeight);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, -0.50004f)]  // pointing straight up
+    [InlineData(-1f, 0f, -0.25002f)] // pointing left (90°)
+    [InlineData(0f, -1f, 0f)]        // pointing down (180°)
+    [InlineData(1f, 1f, 0.37503f)]   // up-right (315°)
+    public void Rotation_follows_the_bone_direction(float dx, float dy, float expected)
+    {
+        var design = Design("tilted", [J(0, 0, 0), J(1, 2 * dx, 2 * dy)], [B(2, 0, 1)]);
+        var creature = new CreatureBuilder(design).Build();
+        Assert.Equal(expected, creature.GetRotation(), 3);
+        Assert.Equal(expected, creature.CalculateBasicBrainInputs().Rotation, 3);
+    }
+
+    [Fact]
+    public void In_the_air_nothing_touches_and_the_ground_is_a_ray_away()
+    {
+        var world = World();
+        var creature = Spawn(Bar(), world, new Vector2(0, 5), alive: false);
+        Assert.Equal(0f, creature.GetNumberOfPointsTouchingGround());
+        Assert.Equal(5.25f, creature.DistanceFromGround(), 3);
+        Assert.Equal(5.25f, creature.SemiSafeDistanceFromGround(false), 3);
+        creature.Alive = true;
+        for (int i = 0; i < 10; i++) creature.Step(STEP);
+        Assert.True(creature.GetVelocity().Y < -5);
+        Assert.True(creature.CalculateBasicBrainInputs().VelocityY < -5);
+    }
+
+    [Fact]
+    public void Over_empty_space_rays_give_0()
+    {
+        var creature = Spawn(Bar(), World(withGround: false), alive: false);
+        Assert.Equal(0f, creature.DistanceFromGround());
+        Assert.Equal(0f, creature.SemiSafeDistanceFromGround(false));
+    }
+
+    [Fact]
+    public void Near_a_wall_the_side_ray_measures_the_distance_within_its_range()
+    {
+        var world = World();
+        AddWall(world, 6);
+        var creature = Spawn(Bar(), world, new Vector2(0, 1), alive: false);
+        var origin = new Vector2(creature.GetXPosition(), creature.GetYPosition());
+        Assert.Equal(5f, creature.RaycastDistance(origin, new Vector2(1, 0), 20), 3);
+        Assert.Equal(0f, creature.RaycastDistance(origin, new Vector2(1, 0), 4));
+        Assert.Equal(0f, creature.RaycastDistance(origin, new Vector2(-1, 0), 20));
+        // Down-right (not normalised by the caller) meets the ground at √2 × height.
+        Assert.Equal(1.25f * MathF.Sqrt(2), creature.RaycastDistance(origin, new Vector2(1, -1), 20), 3);
+    }
+
+    [Fact]
+    public void On_a_slope_the_creature_reads_its_tilt()
+    {
+        var world = World(groundAngleDegrees: 30);
+        var design = Design("slope bar", [J(0, 0, 0.3f), J(1, 2 * MathF.Cos(0.5236f), 0.3f + 2 * MathF.Sin(0.5236f))], [B(2, 0, 1)]);
+        var creature = Spawn(design, world);
+        for (int i = 0; i < 20; i++) creature.Step(STEP);
+        // 30° up to the right is 300° from up: (300 − 180) × 0.002778.
+        Assert.Equal(120 * 0.002778f, creature.GetRotation(), 1);
+        Assert.True(creature.GetNumberOfPointsTouchingGround() >= 1);
+    }
+
+    [Fact]
+    public void Stairs_bound_the_spawn_distance_by_the_diagonal()
+    {
+        var creature = Spawn(Bar(y: 10), World(), alive: false);
+        // Ground 10 below, but the joint nearest the diagonal, (2, 10), is only 10 − (2 + 3.36) above it.
+        Assert.Equal(4.64f, creature.SemiSafeDistanceFromGround(true), 4);
+    }
+
+    [Fact]
+    public void A_creature_without_joints_reads_zeros_instead_of_failing()
+    {
+        var creature = new CreatureBuilder(CreatureDesign.Empty).Build();
+        Assert.Equal(Vector2.Zero, creature.GetLowestPoint());
+        Assert.Equal(default, creature.CalculateBasicBrainInputs());
+        Assert.Equal(0f, creature.GetXPosition());
+        Assert.Equal(float.PositiveInfinity, creature.GetDistanceFromObstacle(null));
+        var stats = creature.GetStatistics(10);
+        Assert.Equal(0f, stats.fitness);
+    }
+
+    [Fact]
+    public void Jumps_and_penalties_are_measured_while_alive()
+    {
+        var world = World();
+        var design = Design("penalty", [J(0, 0, 0.25f, penalty: 0.3f), J(1, 2, 0.25f, penalty: 0.3f)], [B(2, 0, 1)]);
+        var creature = Spawn(design, world, new Vector2(0, 2));
+        for (int i = 0; i < 60; i++) creature.Step(STEP);
+        Assert.Equal([0, 1], creature.jointIdsWithPenalty.Order());
+        Assert.Equal(0f, creature.maxJumpingHeight);
+        var stats = creature.GetStatistics(5);
+        Assert.Equal(0f, stats.unclampedFitness);
+        Assert.Equal(3f, stats.weight);
+        Assert.Equal(1, stats.numberOfBones);
+    }
+}
