@@ -120,6 +120,7 @@ public static class StreamUtil
     public static string ReadUTF8String(BinaryReader reader)
     {
         uint count = reader.ReadUInt32();
+        if (count > int.MaxValue) throw new IOException($"String of {count} bytes is longer than any text");
         EnsureCanRead(reader, count, "String");
         return Encoding.UTF8.GetString(reader.ReadBytes((int)count));
     }

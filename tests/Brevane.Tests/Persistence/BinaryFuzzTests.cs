@@ -91,7 +91,13 @@ public class BinaryFuzzTests
                 // Give some random inputs a valid header so the block reader sees them.
                 if (random.Next(2) == 0 && bytes.Length >= 10) WriteSample(random).AsSpan(0, 10).CopyTo(bytes);
             }
-            else bytes = Fuzz.Mutate(random, WriteSample(random), r => r.Next(4) == 0 ? (byte)0xFF : (byte)r.Next(256));
+            else
+            {
+                // Most mutations keep the header intact so that they reach the blocks behind it.
+                byte[] sample = WriteSample(random);
+                int keep = random.Next(4) == 0 ? 0 : 10;
+                bytes = sample[..keep].Concat(Fuzz.Mutate(random, sample[keep..], r => r.Next(4) == 0 ? (byte)0xFF : (byte)r.Next(256))).ToArray();
+            }
             try
             {
                 if (ReadSample(bytes) < 0) wrongKind++;
