@@ -14,7 +14,7 @@ public sealed partial class CreatureStats
 
     public void Encode(BinaryWriter writer)
     {
-        long offset = RecordBlock.BeginWrite(writer);
+        long offset = StreamUtil.BeginBlock(writer);
         writer.Write(BLOCK_VERSION);
         writer.Write(unclampedFitness);
         writer.Write(fitness);
@@ -26,12 +26,12 @@ public sealed partial class CreatureStats
         writer.Write(numberOfBones);
         writer.Write(numberOfMuscles);
         writer.Write(averageSpeed);
-        RecordBlock.EndWrite(writer, offset);
+        StreamUtil.WriteBlockLengthToOffset(writer, offset);
     }
 
     /// <summary>Reads one block and leaves the reader at its end.</summary>
     /// <exception cref="EndOfStreamException">The block is truncated.</exception>
-    /// <exception cref="InvalidDataException">The block is shorter than its fields.</exception>
+    /// <exception cref="IOException">The block is shorter than its fields.</exception>
     public static CreatureStats Decode(BinaryReader reader)
     {
         long end = RecordBlock.BeginRead(reader, BLOCK_FIELDS_LENGTH, "creature statistics");
@@ -49,15 +49,14 @@ public sealed partial class CreatureStats
             numberOfMuscles = reader.ReadInt32(),
             averageSpeed = reader.ReadSingle(),
         };
-        RecordBlock.EndRead(reader, end);
+        StreamUtil.SkipToBlockEnd(reader, end);
         return stats;
     }
 
     /// <summary>Moves the reader past one block without decoding it.</summary>
     public static void Skip(BinaryReader reader)
     {
-        long end = RecordBlock.BeginRead(reader, 0, "creature statistics");
-        RecordBlock.EndRead(reader, end);
+        reader.BaseStream.Position = StreamUtil.ReadBlockEnd(reader);
     }
 
     /// <summary>The float <paramref name="offset"/> bytes after the length field; the reader ends after the block.</summary>
@@ -67,7 +66,7 @@ public sealed partial class CreatureStats
         long end = RecordBlock.BeginRead(reader, offset + 4L, "creature statistics");
         reader.BaseStream.Position += offset;
         float value = reader.ReadSingle();
-        RecordBlock.EndRead(reader, end);
+        StreamUtil.SkipToBlockEnd(reader, end);
         return value;
     }
 

@@ -9,7 +9,7 @@ public partial record struct SimulationSettings
 
     public readonly void Encode(BinaryWriter writer)
     {
-        long offset = RecordBlock.BeginWrite(writer);
+        long offset = StreamUtil.BeginBlock(writer);
         writer.Write(BLOCK_VERSION);
         writer.Write(KeepBestCreatures);
         writer.Write(SimulationTime);
@@ -21,12 +21,12 @@ public partial record struct SimulationSettings
         writer.Write((byte)SelectionAlgorithm);
         writer.Write((byte)RecombinationAlgorithm);
         writer.Write((byte)MutationAlgorithm);
-        RecordBlock.EndWrite(writer, offset);
+        StreamUtil.WriteBlockLengthToOffset(writer, offset);
     }
 
     /// <summary>Reads one block and leaves the reader at its end, past any fields a later version appended.</summary>
     /// <exception cref="EndOfStreamException">The block is truncated.</exception>
-    /// <exception cref="InvalidDataException">The block is shorter than its fields.</exception>
+    /// <exception cref="IOException">The block is shorter than its fields.</exception>
     /// <exception cref="ArgumentException">An enumeration byte names no task or algorithm.</exception>
     public static SimulationSettings Decode(BinaryReader reader)
     {
@@ -45,7 +45,7 @@ public partial record struct SimulationSettings
             RecombinationAlgorithm = (RecombinationAlgorithm)reader.ReadByte(),
             MutationAlgorithm = (MutationAlgorithm)reader.ReadByte(),
         };
-        RecordBlock.EndRead(reader, end);
+        StreamUtil.SkipToBlockEnd(reader, end);
         return settings.Checked();
     }
 }

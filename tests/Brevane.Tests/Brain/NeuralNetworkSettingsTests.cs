@@ -65,7 +65,7 @@ public class NeuralNetworkSettingsTests
     {
         var block = BlockBytes.Of(new NeuralNetworkSettings([4, 4]).Encode);
         BitConverter.TryWriteBytes(block.AsSpan(6), count);
-        Assert.Throws<InvalidDataException>(() => BlockBytes.Read(block, NeuralNetworkSettings.Decode, out _));
+        Assert.ThrowsAny<IOException>(() => BlockBytes.Read(block, NeuralNetworkSettings.Decode, out _));
     }
 
     [Theory]

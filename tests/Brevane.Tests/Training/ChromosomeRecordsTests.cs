@@ -26,13 +26,17 @@ public class ChromosomeRecordsTests
         Assert.Throws<InvalidCastException>(() => ChromosomeData.Decode(text));
 
     [Fact]
-    public void String_chromosome_round_trips_through_json_text()
+    public void String_chromosome_round_trips_and_converts_to_floats()
     {
         string bits = "00000000000000001000000000111111" + "00000000000000000000000011000000";
         var data = new StringChromosomeData(bits, WithFitness(0.5f));
         var decoded = StringChromosomeData.Decode(data.Encode().ToString(Formatting.None));
         Assert.Equal(bits, decoded.Chromosome);
         Assert.Equal(0.5f, decoded.Stats.fitness);
+        Assert.Equal(new[] { 1f, -2f }, decoded.ToChromosomeData().Chromosome);
+        Assert.Same(decoded.Stats, decoded.ToChromosomeData().Stats);
+        var error = Assert.Throws<ArgumentException>(() => new StringChromosomeData(bits[..31], WithFitness(0)).ToChromosomeData());
+        Assert.Equal("Only binary strings are supported", error.Message);
         Assert.Throws<InvalidCastException>(() => StringChromosomeData.Decode("{\"chromosome\":[1],\"stats\":{}}"));
     }
 

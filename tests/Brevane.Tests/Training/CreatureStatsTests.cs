@@ -98,8 +98,8 @@ public class CreatureStatsTests
         var block = BlockBytes.Of(Sample().Encode);
         Assert.Throws<EndOfStreamException>(() => BlockBytes.Read(block[..45], CreatureStats.Decode, out _));
         Assert.Throws<EndOfStreamException>(() => BlockBytes.Read(block[..3], CreatureStats.Decode, out _));
-        Assert.Throws<InvalidDataException>(() => BlockBytes.Read(BlockBytes.WithLength(block, 20), CreatureStats.Decode, out _));
-        Assert.Throws<InvalidDataException>(() => BlockBytes.Read(BlockBytes.WithLength(block, 20), CreatureStats.DecodeMaxJumpingHeightAndAdvanceToEnd, out _));
+        Assert.Throws<IOException>(() => BlockBytes.Read(BlockBytes.WithLength(block, 20), CreatureStats.Decode, out _));
+        Assert.Throws<IOException>(() => BlockBytes.Read(BlockBytes.WithLength(block, 20), CreatureStats.DecodeMaxJumpingHeightAndAdvanceToEnd, out _));
     }
 
     [Theory]

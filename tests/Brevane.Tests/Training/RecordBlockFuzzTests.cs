@@ -49,7 +49,7 @@ public class RecordBlockFuzzTests
                 Decode(reader, input);
                 Assert.InRange(input.BaseStream.Position, 4, bytes.Length);
             }
-            catch (Exception e) when (e is EndOfStreamException or InvalidDataException or ArgumentException)
+            catch (Exception e) when (e is IOException or ArgumentException)
             {
             }
         }

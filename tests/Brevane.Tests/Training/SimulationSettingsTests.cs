@@ -158,7 +158,7 @@ public class SimulationSettingsTests
         var block = BlockBytes.Of(SimulationSettings.Default.Encode);
         Assert.Throws<EndOfStreamException>(() => BlockBytes.Read(block[..20], SimulationSettings.Decode, out _));
         Assert.Throws<EndOfStreamException>(() => BlockBytes.Read(BlockBytes.WithLength(block, uint.MaxValue), SimulationSettings.Decode, out _));
-        Assert.Throws<InvalidDataException>(() => BlockBytes.Read(BlockBytes.WithLength(block, 10), SimulationSettings.Decode, out _));
+        Assert.Throws<IOException>(() => BlockBytes.Read(BlockBytes.WithLength(block, 10), SimulationSettings.Decode, out _));
         var undefinedObjective = (byte[])block.Clone();
         undefinedObjective[20] = 9;
         Assert.Throws<ArgumentException>(() => BlockBytes.Read(undefinedObjective, SimulationSettings.Decode, out _));
