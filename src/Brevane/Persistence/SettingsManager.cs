@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Tarnwick.Brevane;
+
+/// <summary>
+/// Binds the settings screen to the stored editor, training and network settings, and keeps
+/// what the user types inside the allowed ranges. While a run is active, the training settings
+/// are the run's settings for the next generation (and are stored as well).
+/// </summary>
+public sealed class SettingsManager
+{
+    private readonly Func<SimulationSettings>? readRunSettings;
+    private readonly Action<SimulationSettings>? writeRunSettings;
+
+    /// <summary>Outside a run.</summary>
+    public SettingsManager()
+    {
+    }
+
+    /// <summary>During a run: <paramref name="read"/> and <paramref name="write"/> reach the run's settings for the next generation.</summary>
+    public SettingsManager(Func<SimulationSettings> read, Action<SimulationSettings> write)
+    {
+        readRunSettings = read ?? throw new ArgumentNullException(nameof(read));
+        writeRunSettings = write ?? throw new ArgumentNullException(nameof(write));
+    }
+
+    /// <summary>Raised after the grid settings changed, so the editor redraws its grid at once.</summary>
+    public event Action<EditorSettings>? GridDidChange;
+
+    public EditorSettings editorSettings
+    {
+        get => EditorStateManager.EditorSettings;
+        set
+        {
+            EditorStateManager.EditorSettings = value;
+            GridDidChange?.Invoke(value);
+        }
+    }
+
+    public SimulationSettings simulationSettings
+    {
+        get => readRunSettings is null ? EditorStateManager.SimulationSettings : readRunSettings();
+        set
+        {
+            writeRunSettings?.Invoke(value);
+            EditorStateManager.SimulationSettings = value;
+        }
+    }
+
+    public NeuralNetworkSettings networkSettings
+    {
+        get => EditorStateManager.NetworkSettings;
+        set => EditorStateManager.NetworkSettings = value;
+    }
+
+    /// <summary>Population size from text, kept in [2, 1000]; the batch size follows it down.</summary>
+    public void SetPopulationSize(string text)
+    {
+        if (!TryParse(text, out int value)) return;
+        simulationSettings = simulationSettings.WithPopulationSize(value);
+    }
+
+    /// <summary>Simulation time in seconds from text, kept in [1, 100000].</summary>
+    public void SetSimulationTime(string text)
+    {
+        if (!TryParse(text, out int value)) return;
+        var settings = simulationSettings;
+        settings.SimulationTime = SimulationSettingsLimits.ClampSimulationTime(value);
+        simulationSettings = settings;
+    }
+
+    /// <summary>Batch size from text, kept in [1, population size].</summary>
+    public void SetBatchSize(string text)
+    {
+        if (!TryParse(text, out int value)) return;
+        var settings = simulationSettings;
+        settings.BatchSize = SimulationSettingsLimits.ClampBatchSize(value, settings.PopulationSize);
+        simulationSettings = settings;
+    }
+
+    /// <summary>Mutation rate (a fraction) kept in [0, 1].</summary>
+    public void SetMutationRate(float rate)
+    {
+        var settings = simulationSettings;
+        settings.MutationRate = SimulationSettingsLimits.ClampMutationRate(rate);
+        simulationSettings = settings;
+    }
+
+    public void SetGridSize(float size) => editorSettings = editorSettings with { GridSize = EditorSettings.ClampGridSize(size) };
+
+    public void SetGridEnabled(bool enabled) => editorSettings = editorSettings with { GridEnabled = enabled };
+
+    /// <summary>The number of network layers (input and output included), kept in [3, 10].</summary>
+    public void SetNumberOfLayers(int totalLayers) => networkSettings = networkSettings.WithNumberOfLayers(totalLayers);
+
+    /// <summary>The rate as the screen shows it: "{0}%" of the rate × 100 cut to an integer.</summary>
+    public static string FormatMutationRate(float rate) =>
+        string.Format(CultureInfo.CurrentCulture, "{0}%", (int)(rate * 100));
+
+    public static string FormatGridSize(float size) => size.ToString("0.0", CultureInfo.CurrentCulture);
+
+    private static bool TryParse(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+}
