@@ -30,7 +30,7 @@ public static class Program
             ParseResult parse = root.Parse(args);
             if (parse.Errors.Count > 0)
             {
-                err.WriteLine($"brevane: {parse.Errors[0].Message} (see 'brevane --help')");
+                err.WriteLine($"brevane: {OneLine(parse.Errors[0].Message)} (see 'brevane --help')");
                 return EXIT_USAGE;
             }
             return parse.Invoke(new InvocationConfiguration
@@ -81,5 +81,6 @@ public static class Program
         }
     }
 
-    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+    private static string OneLine(string message) =>
+        string.Join(' ', message.Split(['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 }

@@ -71,12 +71,12 @@ public sealed class BrevaneGame : Game
     {
         MyraEnvironment.Game = this;
         Fonts = Fonts.Load();
-        Theme.Apply(Fonts);
+        Theme.Apply(Fonts, GraphicsDevice);
         Batch = new PrimitiveBatch(GraphicsDevice);
         PlatformInput.Current = Input.Frame;
         Input.OverUI = p => Screens.Top?.UI.IsPointOverGUI(p) ?? false;
         Window.TextInput += (_, e) => Screens.Top?.UI.OnChar(e.Character);
-        Screens.Push(new PlaygroundScreen(this));
+        Screens.Push(ScreenCatalog.Create(options.StartScreen, this));
     }
 
     protected override void Update(GameTime gameTime)
@@ -97,19 +97,31 @@ public sealed class BrevaneGame : Game
         framesDrawn++;
         if (options.Frames is int frames && framesDrawn >= frames)
         {
-            if (options.ScreenshotFile is { } file)
-            {
-                try
-                {
-                    Screenshot.SaveBackBuffer(GraphicsDevice, file);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Console.Error.WriteLine($"Brevane: cannot write the screenshot {file}: {e.Message}");
-                    ExitCode = 1;
-                }
-            }
+            WriteExitFiles();
             Exit();
+        }
+    }
+
+    private void WriteExitFiles()
+    {
+        string? current = null;
+        try
+        {
+            if (options.ScreenshotFile is { } shot)
+            {
+                current = shot;
+                Screenshot.SaveBackBuffer(GraphicsDevice, shot);
+            }
+            if (options.WidgetsFile is { } widgets && Screens.Top is { } top)
+            {
+                current = widgets;
+                WidgetReport.Write(top.UI, widgets);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Brevane: cannot write {current}: {e.Message}");
+            ExitCode = 1;
         }
     }
 

@@ -31,6 +31,36 @@ public sealed class DesktopOptions
         Description = "Use this folder for the preference file",
     };
 
+    private static readonly Option<string> ScreenOption = CreateScreenOption();
+
+    private static Option<string> CreateScreenOption()
+    {
+        var option = new Option<string>("--screen")
+        {
+            Description = "Start on this screen",
+            DefaultValueFactory = _ => Screens.ScreenCatalog.DEFAULT,
+        };
+        option.AcceptOnlyFromAmong(Screens.ScreenCatalog.Names);
+        return option;
+    }
+
+    /// <summary>The screen to start on, a name from <see cref="Screens.ScreenCatalog"/>.</summary>
+    public string StartScreen { get; private init; } = Screens.ScreenCatalog.DEFAULT;
+
+    private static readonly Option<bool> VerboseOption = new("--verbose")
+    {
+        Description = "Write the developer log, with details of any failure, to the error output",
+    };
+
+    public bool Verbose { get; private init; }
+
+    private static readonly Option<FileInfo?> WidgetsOption = new("--widgets")
+    {
+        Description = "With --frames: write the visible widgets of the top screen to this text file before exiting",
+    };
+
+    public string? WidgetsFile { get; private init; }
+
     public string? ScreenshotFile { get; private init; }
 
     /// <summary>Frames to draw before exiting; none means run until the window closes.</summary>
@@ -55,7 +85,7 @@ public sealed class DesktopOptions
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            err.WriteLine($"Brevane: {result.Errors[0].Message} (see 'Brevane --help')");
+            err.WriteLine($"Brevane: {OneLine(result.Errors[0].Message)} (see 'Brevane --help')");
             exitCode = 2;
             return null;
         }
@@ -77,6 +107,9 @@ public sealed class DesktopOptions
         var root = new Command("Brevane", "Draw creatures and watch them learn to move.");
         root.Options.Add(new HelpOption());
         root.Options.Add(new VersionOption { Action = new VersionAction() });
+        root.Options.Add(ScreenOption);
+        root.Options.Add(VerboseOption);
+        root.Options.Add(WidgetsOption);
         root.Options.Add(ScreenshotOption);
         root.Options.Add(FramesOption);
         root.Options.Add(DataDirOption);
@@ -91,12 +124,19 @@ public sealed class DesktopOptions
         FileInfo? screenshot = parse.GetValue(ScreenshotOption);
         return new DesktopOptions
         {
+            StartScreen = parse.GetValue(ScreenOption) ?? Screens.ScreenCatalog.DEFAULT,
             ScreenshotFile = screenshot?.FullName,
-            Frames = frames ?? (screenshot is null ? null : DEFAULT_SCREENSHOT_FRAMES),
+            Verbose = parse.GetValue(VerboseOption),
+            WidgetsFile = parse.GetValue(WidgetsOption)?.FullName,
+            Frames = frames ?? (screenshot is null && parse.GetValue(WidgetsOption) is null ? null : DEFAULT_SCREENSHOT_FRAMES),
             DataDir = parse.GetValue(DataDirOption)?.FullName,
             ConfigDir = parse.GetValue(ConfigDirOption)?.FullName,
         };
     }
+
+    // System.CommandLine lists choices on separate lines; the game reports errors on one.
+    private static string OneLine(string message) =>
+        string.Join(' ', message.Split(['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
     public static string VersionText =>
         typeof(DesktopOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";

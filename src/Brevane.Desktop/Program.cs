@@ -9,6 +9,7 @@ public static class Program
         DesktopOptions? options = DesktopOptions.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options is null) return exitCode;
 
+        Log.Verbose = options.Verbose;
         AppPaths defaults = AppPaths.Default();
         AppPaths.Current = new AppPaths(
             options.DataDir ?? defaults.DataFolder,

@@ -16,8 +16,33 @@ public class WindowTests
         Assert.Empty(Directory.GetFiles(run.WorkFolder, "*.tmp"));
     }
 
+    [Fact]
+    public void ConfirmationDialogShowsItsQuestionAndButtonsOverTheScreen()
+    {
+        GameProcess.Result run = GameProcess.Run("confirmation",
+            ["--screen", "style-dialog", "--screenshot", "confirmation.png", "--widgets", "confirmation.txt", "--frames", "10"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+
+        WidgetList widgets = WidgetList.Load(Path.Combine(run.WorkFolder, "confirmation.txt"));
+        WidgetList.Entry confirm = widgets.WithId("confirm");
+        WidgetList.Entry cancel = widgets.WithId("cancel");
+        widgets.WithId("dontAskAgain");
+        Assert.True(widgets.HasText("Leave the training?"));
+        Assert.True(widgets.HasText("The simulation was saved."));
+        Assert.True(cancel.X < confirm.X, "cancel comes before confirm");
+        Assert.InRange(confirm.X + confirm.Width, 1, 1280);
+
+        Png shot = Png.Load(Path.Combine(run.WorkFolder, "confirmation.png"));
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 16);
+        // The confirm button is the danger red, not the dimmed background.
+        (byte r, byte g, byte b) = shot.Pixel(confirm.X + 4, confirm.Y + confirm.Height / 2);
+        Assert.True(r > 150 && g < 120 && b < 120, $"confirm button colour {r},{g},{b}");
+    }
+
     [Theory]
     [InlineData("--no-such-option")]
+    [InlineData("--screen", "no-such-screen")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
     public void BadOptionsExitWithOneLineBeforeOpeningAWindow(params string[] args)

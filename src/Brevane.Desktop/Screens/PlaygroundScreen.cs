@@ -52,7 +52,7 @@ public sealed class PlaygroundScreen : Screen
             TextColor = Palette.TextDim,
             VerticalAlignment = VerticalAlignment.Center,
         });
-        UI.Root = panel;
+        Root.Widgets.Add(panel);
     }
 
     private void BuildWorld()

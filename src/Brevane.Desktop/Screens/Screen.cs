@@ -1,3 +1,5 @@
+using Myra.Graphics2D.UI;
+using Tarnwick.Brevane.Desktop.UI;
 using MyraDesktop = Myra.Graphics2D.UI.Desktop;
 using Tarnwick.Brevane.Desktop.Graphics;
 
@@ -14,8 +16,43 @@ public abstract class Screen : IDisposable
     protected Screen(BrevaneGame game)
     {
         Game = game;
-        UI = new MyraDesktop { HasExternalTextInput = true };
+        Root = new Panel();
+        UI = new MyraDesktop { HasExternalTextInput = true, Root = Root };
     }
+
+    /// <summary>The widgets' root; add the screen's widgets here (do not replace <see cref="UI"/>'s root).</summary>
+    public Panel Root { get; }
+
+    private MessageLine? message;
+
+    /// <summary>The fading message line, created on first use and kept above the other widgets.</summary>
+    public MessageLine Message
+    {
+        get
+        {
+            if (message is null)
+            {
+                message = new MessageLine();
+                Root.Widgets.Add(message.Widget);
+            }
+            return message;
+        }
+    }
+
+    /// <summary>Shows a short message that fades by itself.</summary>
+    public void ShowMessage(string text, float seconds = MessageLine.DEFAULT_SECONDS)
+    {
+        MessageLine line = Message;
+        // Keep it above widgets added since.
+        if (Root.Widgets.IndexOf(line.Widget) != Root.Widgets.Count - 1)
+        {
+            Root.Widgets.Remove(line.Widget);
+            Root.Widgets.Add(line.Widget);
+        }
+        line.Show(text, seconds);
+    }
+
+    internal void UpdateCommon(float deltaSeconds) => message?.Update(deltaSeconds);
 
     public BrevaneGame Game { get; }
 

@@ -56,7 +56,9 @@ public sealed class ScreenStack : IDisposable
         if (top is null) return;
         // A modal Myra dialog handles Escape itself.
         if (input.GetKeyDown(KeyCode.Escape) && !top.UI.HasModalWidget) top.OnBack();
-        if (Top == top) top.Update(deltaSeconds, input);
+        if (Top != top) return;
+        top.UpdateCommon(deltaSeconds);
+        top.Update(deltaSeconds, input);
     }
 
     public void Draw(PrimitiveBatch batch)

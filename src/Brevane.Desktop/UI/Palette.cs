@@ -36,6 +36,7 @@ public static class Palette
 
     // Interface
     public static readonly Color Panel = new(28, 32, 40, 232);
+    public static readonly Color Dialog = new(34, 39, 48);
     public static readonly Color PanelBorder = new(70, 78, 92);
     public static readonly Color PanelRaised = new(44, 50, 62);
     public static readonly Color Text = new(236, 239, 244);

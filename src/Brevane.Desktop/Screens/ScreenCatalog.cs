@@ -1,0 +1,22 @@
+namespace Tarnwick.Brevane.Desktop.Screens;
+
+/// <summary>
+/// Screens the game can start on by name (`--screen NAME`), so window tests and screenshots
+/// can open a screen directly. Add a screen with one line here.
+/// </summary>
+public static class ScreenCatalog
+{
+    public const string DEFAULT = "playground";
+
+    private static readonly Dictionary<string, Func<BrevaneGame, Screen>> Factories = new(StringComparer.Ordinal)
+    {
+        [DEFAULT] = game => new PlaygroundScreen(game),
+        ["style"] = game => new StyleScreen(game, openDialog: false),
+        ["style-dialog"] = game => new StyleScreen(game, openDialog: true),
+    };
+
+    public static string[] Names => Factories.Keys.ToArray();
+
+    public static Screen Create(string name, BrevaneGame game) =>
+        Factories.TryGetValue(name, out var make) ? make(game) : throw new ArgumentException($"No screen named \"{name}\"");
+}
