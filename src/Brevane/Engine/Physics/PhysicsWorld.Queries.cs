@@ -3,6 +3,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Tarnwick.Brevane.Engine.Physics;
@@ -21,7 +22,7 @@ public sealed partial class PhysicsWorld
     private AVec rayPoint, rayNormal;
     private float rayFraction;
     private Shape? overlapShape;
-    private Transform overlapTransform;
+    private ATransform overlapTransform;
     private List<Collider>? overlapResults;
     private int overlapCount;
     private CircleShape? queryCircle;
@@ -71,7 +72,7 @@ public sealed partial class PhysicsWorld
         queryCircle ??= new CircleShape(radius, 0f);
         queryCircle.Radius = radius;
         queryCircle.Position = AVec.Zero;
-        var transform = new Transform(center.ToAether(), 0f);
+        var transform = new ATransform(center.ToAether(), 0f);
         var r = new AVec(radius, radius);
         return Overlap(queryCircle, transform, center.ToAether() - r, center.ToAether() + r, layerMask, results);
     }
@@ -90,13 +91,13 @@ public sealed partial class PhysicsWorld
         queryBoxVertices.Add(new AVec(-hx, hy));
         if (queryBox == null) queryBox = new PolygonShape(queryBoxVertices, 0f);
         else queryBox.Vertices = queryBoxVertices;
-        var transform = new Transform(center.ToAether(), angle);
+        var transform = new ATransform(center.ToAether(), angle);
         float c = MathF.Abs(MathF.Cos(angle)), s = MathF.Abs(MathF.Sin(angle));
         var extent = new AVec(hx * c + hy * s, hx * s + hy * c);
         return Overlap(queryBox, transform, center.ToAether() - extent, center.ToAether() + extent, layerMask, results);
     }
 
-    private int Overlap(Shape shape, Transform transform, AVec min, AVec max, uint layerMask, List<Collider>? results)
+    private int Overlap(Shape shape, ATransform transform, AVec min, AVec max, uint layerMask, List<Collider>? results)
     {
         if (layerMask == 0) return 0;
         queryMask = layerMask;
@@ -114,7 +115,7 @@ public sealed partial class PhysicsWorld
     private bool OverlapCallback(Fixture fixture)
     {
         if (!Accepts(fixture)) return true;
-        fixture.Body.GetTransform(out Transform bodyTransform);
+        fixture.Body.GetTransform(out ATransform bodyTransform);
         bool touching = false;
         for (int child = 0; child < fixture.Shape.ChildCount && !touching; child++)
             touching = Collision.TestOverlap(overlapShape!, 0, fixture.Shape, child, ref overlapTransform, ref bodyTransform);
