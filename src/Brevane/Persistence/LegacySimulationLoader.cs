@@ -71,7 +71,7 @@ public static class LegacySimulationLoader
             var stats = new CreatureStats();
             float fitness = float.Parse(parts[1], NumberStyles.Float, CultureInfo.CurrentCulture);
             stats.fitness = fitness;
-            best.Add(new ChromosomeData(ConversionUtils.BinaryStringToFloatArray(parts[0]), stats));
+            best.Add(new StringChromosomeData(parts[0], stats).ToChromosomeData());
         }
         float[][] current = ReadChromosomes(sections[4], newline);
 
@@ -94,7 +94,7 @@ public static class LegacySimulationLoader
         foreach (string line in Lines(sections[8], newline))
         {
             ChromosomeStats pair = ChromosomeStats.FromString(line);
-            best.Add(new ChromosomeData(ConversionUtils.BinaryStringToFloatArray(pair.chromosome), pair.stats));
+            best.Add(new StringChromosomeData(pair.chromosome, pair.stats).ToChromosomeData());
         }
         return Build(settings, network, design, best, ReadChromosomes(sections[9], newline));
     }
