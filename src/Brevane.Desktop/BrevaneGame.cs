@@ -35,6 +35,9 @@ public sealed class BrevaneGame : Game
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        // Off-screen layers switch render targets mid-frame; the window's picture must survive that.
+        graphics.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
@@ -83,6 +86,9 @@ public sealed class BrevaneGame : Game
     {
         Input.Update((float)gameTime.TotalGameTime.TotalSeconds, (float)gameTime.ElapsedGameTime.TotalSeconds,
             GraphicsDevice.Viewport.Height, IsActive || options.Frames is not null);
+        // The core's touch bookkeeping and gestures read the frame before any screen does.
+        InputUtils.UpdateTouches(Input.Frame);
+        GestureRecognizerCollection.shared.Update(Input.Frame);
         Screens.Update((float)gameTime.ElapsedGameTime.TotalSeconds, Input.Frame);
         if (Screens.Count == 0) Exit();
         base.Update(gameTime);

@@ -40,6 +40,19 @@ public class WindowTests
         Assert.True(r > 150 && g < 120 && b < 120, $"confirm button colour {r},{g},{b}");
     }
 
+    [Fact]
+    public void LayersDrawFadedWorldsAndAnInsetView()
+    {
+        GameProcess.Result run = GameProcess.Run("layers", ["--screen", "layers", "--screenshot", "layers.png", "--frames", "40"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        Png shot = Png.Load(Path.Combine(run.WorkFolder, "layers.png"));
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        // The inset's frame is drawn in the top-right corner, where the main view shows only grid.
+        (byte r, byte g, byte b) = shot.Pixel(1280 - 20 - 360, 30);
+        Assert.True(r < 90 && g < 90 && b < 90, $"inset frame colour {r},{g},{b}");
+        Assert.True(shot.DistinctColours() > 32);
+    }
+
     [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--screen", "no-such-screen")]

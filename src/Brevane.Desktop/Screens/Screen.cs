@@ -82,6 +82,12 @@ public abstract class Screen : IDisposable
     /// <summary>Once per frame, before the widgets; world drawing goes here.</summary>
     public virtual void Draw(PrimitiveBatch batch) { }
 
+    /// <summary>
+    /// Whether the screen takes the back action itself (through the input registry and the
+    /// back-button recognizer); otherwise the stack calls <see cref="OnBack"/> on Escape.
+    /// </summary>
+    public virtual bool HandlesBackItself => false;
+
     /// <summary>The back action (Escape). The default leaves this screen unless it is the last one.</summary>
     public virtual void OnBack()
     {

@@ -11,6 +11,7 @@ public static class ScreenCatalog
     private static readonly Dictionary<string, Func<BrevaneGame, Screen>> Factories = new(StringComparer.Ordinal)
     {
         [DEFAULT] = game => new PlaygroundScreen(game),
+        ["layers"] = game => new LayersScreen(game),
         ["style"] = game => new StyleScreen(game, openDialog: false),
         ["style-dialog"] = game => new StyleScreen(game, openDialog: true),
     };

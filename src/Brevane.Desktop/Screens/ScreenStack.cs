@@ -55,7 +55,7 @@ public sealed class ScreenStack : IDisposable
         Screen? top = Top;
         if (top is null) return;
         // A modal Myra dialog handles Escape itself.
-        if (input.GetKeyDown(KeyCode.Escape) && !top.UI.HasModalWidget) top.OnBack();
+        if (input.GetKeyDown(KeyCode.Escape) && !top.HandlesBackItself && !top.UI.HasModalWidget) top.OnBack();
         if (Top != top) return;
         top.UpdateCommon(deltaSeconds);
         top.Update(deltaSeconds, input);
