@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.Engine.Physics;
 
 namespace Tarnwick.Brevane.Bench;
 
@@ -33,7 +34,7 @@ public sealed class NetworkSection : IBenchSection
             double parallel = BenchContext.Time(() => Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, t => Evaluate(networks[t], evaluations)));
 
             var brain = new UniversalBrain(new StillSensors());
-            var outputsOfMuscles = Enumerable.Range(0, muscles).Select(_ => (IBrainMuscle)new NullMuscle()).ToArray();
+            var outputsOfMuscles = Enumerable.Range(0, muscles).Select(i => Muscle.CreateFromData(new MuscleData(i, 0, 1, Muscle.Defaults.MaxForce, true, ""))).ToArray();
             brain.Init(NeuralNetworkSettings.Default, outputsOfMuscles, contextForMuscles, null, new RandomSource(7));
             int steps = evaluations / 2;
             for (int i = 0; i < 10_000; i++) brain.OnPhysicsStep();
@@ -45,6 +46,47 @@ public sealed class NetworkSection : IBenchSection
             double bytesPerStep = (GC.GetAllocatedBytesForCurrentThread() - beforeSteps) / (double)steps;
 
             Console.WriteLine($"{name + " (" + muscles + ")",-26}  {weights,7}   {evaluations / single,14:N0}   {evaluations * (double)threads / parallel,17:N0}   {steps / brainSeconds,20:N0}   {bytesPerEval,10:0.###}   {bytesPerStep,10:0.###}");
+        }
+        RealCreatureAllocations(context.Quick ? 200 : 2000);
+    }
+
+    /// <summary>
+    /// Bytes per step of brain, tracker and the creature's own physics step for a SPIDER standing
+    /// on a ground in its own world: the brain reads the real sensors (rays included) here.
+    /// </summary>
+    private static void RealCreatureAllocations(int steps)
+    {
+        Console.WriteLine();
+        Console.WriteLine("SPIDER in its own world, bytes per step:   brain   tracker   creature physics step");
+        foreach (var objective in new[] { Objective.Running, Objective.Jumping, Objective.ObstacleJump, Objective.Flying })
+        {
+            var design = CreatureDesign.Decode(DefaultCreatures.SPIDER);
+            var world = new PhysicsWorld(new PhysicsConfiguration { Layers = BrevaneLayers.Table, Gravity = new Vector2(0, -50f) });
+            var ground = world.CreateBody(new Vector2(0, -5), 0, PhysicsBodyType.Static);
+            ground.Layer = BrevaneLayers.IndexOf(BrevaneLayers.STATIC_FOREGROUND);
+            ground.AddBox(4000, 10).UserData = CreatureTags.GROUND;
+            float lowest = float.PositiveInfinity;
+            foreach (var j in design.Joints) lowest = MathF.Min(lowest, j.position.Y);
+            var creature = new CreatureBuilder(design).Build();
+            creature.PlaceInWorld(world, new Vector2(0, Joint.RADIUS + 0.5f - lowest));
+            creature.Alive = true;
+            var brain = Brain.Create(BrainType.Universal, creature);
+            brain.Init(NeuralNetworkSettings.Default, creature.muscles.ToArray(), Brain.CalculateUniqueMusclesContext(design.Muscles), null, new RandomSource(1));
+            var tracker = ObjectiveTracker.For(objective, creature);
+            for (int i = 0; i < 100; i++)
+            {
+                brain.OnPhysicsStep();
+                creature.Step(0.02f);
+                tracker.OnPhysicsStep(0.02f);
+            }
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < steps; i++) brain.OnPhysicsStep();
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < steps; i++) tracker.OnPhysicsStep(0.02f);
+            long c = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < steps; i++) creature.Step(0.02f);
+            long d = GC.GetAllocatedBytesForCurrentThread();
+            Console.WriteLine($"  {ObjectiveUtil.StringRepresentation(objective),-14}{"",26}{(b - a) / (double)steps,7:0.#}   {(c - b) / (double)steps,7:0.#}   {(d - c) / (double)steps,21:0.#}");
         }
     }
 
@@ -80,11 +122,5 @@ public sealed class NetworkSection : IBenchSection
         public float GetRotation() => 0f;
         public float GetDistanceFromObstacle(Vector2? obstaclePosition) => float.PositiveInfinity;
         public IBrainObstacle? FindObstacle() => null;
-    }
-
-    private sealed class NullMuscle : IBrainMuscle
-    {
-        public float Last;
-        public void SetBrainCommand(bool expand, float forceFraction) => Last = expand ? forceFraction : -forceFraction;
     }
 }

@@ -22,7 +22,7 @@ public abstract partial class Brain
     public FeedForwardNetwork? Network;
     protected int numberOfUniqueMuscleIds;
     protected int[] muscleToOutputIndex = Array.Empty<int>();
-    protected IBrainMuscle[] muscles = Array.Empty<IBrainMuscle>();
+    protected Muscle[] muscles = Array.Empty<Muscle>();
     protected readonly IBrainSensors creature;
     private readonly StringBuilder debugInputBuilder = new();
 
@@ -40,7 +40,7 @@ public abstract partial class Brain
     /// from <paramref name="random"/> when the chromosome is absent or empty. The muscles must be
     /// in the design's order, which the context's mapping follows; the mapping is shared, not copied.
     /// </summary>
-    public void Init(NeuralNetworkSettings settings, IBrainMuscle[] muscles, UniqueMusclesContext context, float[]? chromosome, RandomSource? random = null)
+    public void Init(NeuralNetworkSettings settings, Muscle[] muscles, UniqueMusclesContext context, float[]? chromosome, RandomSource? random = null)
     {
         ArgumentNullException.ThrowIfNull(muscles);
         var mapping = context.muscleToOutputIndex ?? Array.Empty<int>();
@@ -87,10 +87,11 @@ public abstract partial class Brain
     }
 
     /// <summary>An output in (0, 1) becomes a command in (−1, 1): its sign picks the action, its size the force.</summary>
-    public virtual void ApplyOutputToMuscle(float output, IBrainMuscle muscle)
+    public virtual void ApplyOutputToMuscle(float output, Muscle muscle)
     {
         float v = 2f * output - 1f;
-        muscle.SetBrainCommand(v >= 0f, MathF.Abs(v));
+        muscle.muscleAction = v >= 0f ? Muscle.MuscleAction.EXPAND : Muscle.MuscleAction.CONTRACT;
+        muscle.SetContractionForce(MathF.Abs(v));
     }
 
     /// <summary>The current inputs as text, for diagnostics.</summary>

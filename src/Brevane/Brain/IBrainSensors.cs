@@ -61,14 +61,3 @@ public interface IBrainObstacle
     /// <summary>True once the obstacle has been destroyed; the brain then looks for another.</summary>
     bool Destroyed { get; }
 }
-
-/// <summary>What a brain drives: one muscle.</summary>
-public interface IBrainMuscle
-{
-    /// <summary>
-    /// Sets the muscle's action (expand when <paramref name="expand"/>, else contract), then its
-    /// force from <paramref name="forceFraction"/> as SetContractionForce does (clamped between
-    /// the minimum force and the muscle's strength).
-    /// </summary>
-    void SetBrainCommand(bool expand, float forceFraction);
-}

@@ -10,7 +10,15 @@ public class BrainTests
 
     private static readonly MuscleData[] Grouped = { M(1, ""), M(2, "A"), M(3, "A"), M(4, "") };
 
-    private static FakeMuscle[] Muscles(int n) => Enumerable.Range(0, n).Select(_ => new FakeMuscle()).ToArray();
+    private const float STRENGTH = 1000f;
+
+    private static Muscle[] Muscles(int n) =>
+        Enumerable.Range(0, n).Select(i => Muscle.CreateFromData(new MuscleData(i, 0, 1, STRENGTH, true, ""))).ToArray();
+
+    // The force a command of this fraction leaves in a muscle of STRENGTH.
+    private static float Force(float fraction) => MathF.Max(Muscle.MIN_FORCE, MathF.Min(STRENGTH, STRENGTH * fraction));
+
+    private static bool Expands(Muscle m) => m.muscleAction == Muscle.MuscleAction.EXPAND;
 
     [Fact]
     public void MusclesSharingAUserIdShareOneOutput()
@@ -40,10 +48,10 @@ public class BrainTests
             for (int m = 0; m < 4; m++)
             {
                 float v = 2f * outputs[context.muscleToOutputIndex[m]] - 1f;
-                Assert.Equal(v >= 0f, muscles[m].Expand);
-                Assert.Equal(MathF.Abs(v), muscles[m].Fraction);
+                Assert.Equal(v >= 0f, Expands(muscles[m]));
+                Assert.Equal(Force(MathF.Abs(v)), muscles[m].currentForce);
             }
-            Assert.Equal(muscles[1].Fraction, muscles[2].Fraction);
+            Assert.Equal(muscles[1].currentForce, muscles[2].currentForce);
         }
     }
 
@@ -63,7 +71,7 @@ public class BrainTests
         { 0f, false, 1f },           // full contraction
         { 0.25f, false, 0.5f },
         { float.NaN, false, 1f },    // NaN counts as 0
-        { float.PositiveInfinity, true, float.PositiveInfinity },
+        { float.PositiveInfinity, true, float.PositiveInfinity },   // capped at the strength
     };
 
     [Theory]
@@ -77,8 +85,8 @@ public class BrainTests
         brain.ApplyOutputs(new[] { output });
         Assert.All(muscles, m =>
         {
-            Assert.Equal(expand, m.Expand);
-            Assert.Equal(fraction, m.Fraction);
+            Assert.Equal(expand, Expands(m));
+            Assert.Equal(Force(fraction), m.currentForce);
         });
     }
 
@@ -90,7 +98,7 @@ public class BrainTests
         var muscles = Muscles(4);
         brain.Init(NeuralNetworkSettings.Default, muscles, context, new float[150]);
         brain.OnPhysicsStep();
-        Assert.All(muscles, m => Assert.True(m.Expand == true && m.Fraction == 0f));
+        Assert.All(muscles, m => Assert.True(Expands(m) && m.currentForce == Muscle.MIN_FORCE));
     }
 
     [Fact]
@@ -102,7 +110,7 @@ public class BrainTests
         var muscles = Muscles(4);
         brain.Init(NeuralNetworkSettings.Default, muscles, context, null, new RandomSource(2));
         brain.OnPhysicsStep();
-        Assert.All(muscles, m => Assert.True(m.Expand == false && m.Fraction == 1f));
+        Assert.All(muscles, m => Assert.True(!Expands(m) && m.currentForce == STRENGTH));
         Assert.Equal(0f, brain.customRaycastAngle);
         brain.OnPhysicsStep();
         Assert.True(float.IsFinite(sensors.Rays[^1].Direction.X));
@@ -228,7 +236,7 @@ public class BrainTests
         brain.Init(NeuralNetworkSettings.Default, muscles, BrainBase.CalculateUniqueMusclesContext(Grouped), null, new RandomSource(7));
         brain.OnPhysicsStep();
         Assert.All(brain.Network!.Inputs, v => Assert.Equal(0f, v));
-        Assert.All(muscles, m => Assert.Equal(0, m.Commands));
+        Assert.All(muscles, m => Assert.Equal(0f, m.currentForce));   // never commanded
         Assert.Empty(sensors.Rays);
     }
 

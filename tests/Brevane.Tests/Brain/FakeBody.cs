@@ -52,18 +52,3 @@ internal sealed class FakeObstacle : IBrainObstacle
     public Vector2 Position { get; set; }
     public bool Destroyed { get; set; }
 }
-
-/// <summary>Remembers the last command a brain gave it.</summary>
-internal sealed class FakeMuscle : IBrainMuscle
-{
-    public bool? Expand;
-    public float Fraction = float.NaN;
-    public int Commands;
-
-    public void SetBrainCommand(bool expand, float forceFraction)
-    {
-        Expand = expand;
-        Fraction = forceFraction;
-        Commands++;
-    }
-}
