@@ -22,6 +22,7 @@ public sealed class BrevaneGame : Game
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopOptions options;
     private int framesDrawn;
+    private readonly System.Diagnostics.Stopwatch clock = new();
 
     public BrevaneGame(DesktopOptions options)
     {
@@ -101,8 +102,11 @@ public sealed class BrevaneGame : Game
         base.Draw(gameTime);
 
         framesDrawn++;
+        if (framesDrawn == 1) clock.Restart();
         if (options.Frames is int frames && framesDrawn >= frames)
         {
+            if (framesDrawn > 1)
+                Log.Info($"drew {framesDrawn - 1} frames in {clock.Elapsed.TotalSeconds:0.00} s: {(framesDrawn - 1) / clock.Elapsed.TotalSeconds:0.0} frames per second");
             WriteExitFiles();
             Exit();
         }

@@ -22,7 +22,11 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
 
     private readonly GraphicsDevice device;
     private readonly BasicEffect effect;
+    // One texture serves every primitive: a white disc with soft edges and its mip levels.
+    // Solid shapes sample its white centre; small circles are a single quad of it.
     private readonly Texture2D white;
+    private const int DISC_SIZE = 256;
+    private const float MAX_DISC_RADIUS_PIXELS = 96f;
     private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MAX_VERTICES];
     private readonly short[] indices = new short[MAX_INDICES];
     private readonly Vector2[] scratch = new Vector2[MAX_POLYGON * 2];
@@ -38,8 +42,7 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
     {
         this.device = device;
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
-        white = new Texture2D(device, 1, 1);
-        white.SetData([Color.White]);
+        white = CreateDiscTexture(device);
     }
 
     public GraphicsDevice GraphicsDevice => device;
@@ -121,6 +124,21 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
+        if (radius * pixelsPerUnit <= MAX_DISC_RADIUS_PIXELS)
+        {
+            // The disc fills the texture but for a one-texel margin; size the quad so its edge lands on the radius.
+            float half = radius * DISC_SIZE / (DISC_SIZE - 2f);
+            UseTexture(white);
+            Reserve(4, 6);
+            int i = vertexCount;
+            AddVertex(center + new Vector2(-half, -half), color, new Vector2(0, 0));
+            AddVertex(center + new Vector2(half, -half), color, new Vector2(1, 0));
+            AddVertex(center + new Vector2(half, half), color, new Vector2(1, 1));
+            AddVertex(center + new Vector2(-half, half), color, new Vector2(0, 1));
+            AddTriangle(i, i + 1, i + 2);
+            AddTriangle(i, i + 2, i + 3);
+            return;
+        }
         int n = CircleSegments(radius);
         Span<Vector2> points = scratch.AsSpan(0, n);
         for (int i = 0; i < n; i++)
@@ -267,6 +285,27 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
     }
 
     // ---- plumbing ------------------------------------------------------------------------
+
+    private static Texture2D CreateDiscTexture(GraphicsDevice device)
+    {
+        var texture = new Texture2D(device, DISC_SIZE, DISC_SIZE, true, SurfaceFormat.Color);
+        for (int level = 0, size = DISC_SIZE; level < texture.LevelCount; level++, size = Math.Max(1, size / 2))
+        {
+            var data = new Color[size * size];
+            float c = size * 0.5f;
+            // At each level the disc reaches one texel short of the border (as at the top level, scaled).
+            float r = c * (DISC_SIZE - 2f) / DISC_SIZE;
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    float d = MathF.Sqrt((x + 0.5f - c) * (x + 0.5f - c) + (y + 0.5f - c) * (y + 0.5f - c));
+                    float coverage = size <= 2 ? 1f : Math.Clamp(r - d + 0.5f, 0f, 1f);
+                    data[y * size + x] = Color.White * coverage;
+                }
+            texture.SetData(level, null, data, 0, data.Length);
+        }
+        return texture;
+    }
 
     private int CircleSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius * pixelsPerUnit / 3f), 12, MAX_POLYGON);
 

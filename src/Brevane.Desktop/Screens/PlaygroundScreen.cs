@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
-using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using Tarnwick.Brevane.Desktop.Graphics;
 using Tarnwick.Brevane.Desktop.Input;
@@ -38,7 +37,7 @@ public sealed class PlaygroundScreen : Screen
         {
             Spacing = 10,
             Padding = new Thickness(12, 8),
-            Background = new SolidBrush(Palette.Panel),
+            Background = Theme.PanelBrush,
             HorizontalAlignment = HorizontalAlignment.Left,
             VerticalAlignment = VerticalAlignment.Bottom,
             Margin = new Thickness(16),
