@@ -25,6 +25,9 @@ internal static class CreaturePhysics
             var body = world.CreateBody(joint.center, 0f, PhysicsBodyType.Kinematic);
             body.UserData = joint;
             body.Layer = jointLayer;
+            // The hinges sit at the ball's centre, so a free ball would roll like a wheel and
+            // let a resting creature coast for ever; joints slide with friction instead.
+            body.FixedRotation = true;
             var collider = body.AddCircle(Joint.RADIUS);
             collider.UserData = joint;
             collider.Entered += joint.OnColliderEntered;

@@ -151,6 +151,13 @@ public sealed class PhysicsBody
         set => body.IgnoreGravity = value;
     }
 
+    /// <summary>Whether the body is kept from turning (a ball that must slide, not roll).</summary>
+    public bool FixedRotation
+    {
+        get => body.FixedRotation;
+        set => body.FixedRotation = value;
+    }
+
     /// <summary>Whether the body is awake (sleeping bodies cost nothing until touched or pushed).</summary>
     public bool Awake
     {
