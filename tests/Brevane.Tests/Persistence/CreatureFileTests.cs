@@ -4,6 +4,7 @@ using Tarnwick.Brevane.Engine;
 
 namespace Tarnwick.Brevane.Tests.Persistence;
 
+[Collection(SettingsCollection.NAME)]
 public class CreatureFileTests
 {
     internal static CreatureDesign SampleDesign(string name = "Walker") => new(
