@@ -16,6 +16,8 @@ public static class Program
     private static ICliCommand[] Commands() =>
     [
         new PathsCommand(),
+        new InfoCommand(),
+        new SaveSoakCommand(),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

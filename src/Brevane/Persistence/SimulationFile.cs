@@ -249,6 +249,28 @@ public static class SimulationFile
         }
     }
 
+    /// <summary>
+    /// The unclamped fitness of every generation's best creature, read from the statistics alone
+    /// (the chromosomes are skipped). Damage fails with an <see cref="IOException"/> or <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static float[] ReadBestFitnesses(string path)
+    {
+        using BinaryReader reader = OpenRead(path);
+        RunFileLayout layout = RunFileLayout.Read(reader);
+        if (!layout.IsRunFile || layout.Version > LATEST_SERIALIZATION_VERSION) throw new InvalidDataException("Invalid Simulation file!");
+        long room = (layout.Journal?.Offset ?? reader.BaseStream.Length) - layout.EntriesStart;
+        if ((layout.ChromosomeBytes + 4) * (long)layout.Count > room) throw new InvalidDataException($"The file is too short for {layout.Count} best creatures.");
+        var fitness = new float[layout.Count];
+        reader.BaseStream.Position = layout.EntriesStart;
+        for (int i = 0; i < fitness.Length; i++)
+        {
+            reader.BaseStream.Position += layout.ChromosomeBytes;
+            BinaryBlocks.Require(reader, 0, reader.BaseStream.Length, "best creature");
+            fitness[i] = CreatureStats.ReadFloatAtOffsetAndAdvanceToEnd(reader, 2);
+        }
+        return fitness;
+    }
+
     public static void SkipBestCreatureEntries(BinaryReader reader, int count, int chromosomeLength)
     {
         for (int i = 0; i < count; i++) SkipEntry(reader, chromosomeLength);
