@@ -12,6 +12,7 @@ public static class Program
         new PhysicsWorldsSection(),
         new HingeTightnessSection(),
         new NetworkSection(),
+        new CreatureStepsSection(),
     ];
 
     public static int Main(string[] args)

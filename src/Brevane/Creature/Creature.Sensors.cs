@@ -209,6 +209,7 @@ public sealed partial class Creature
     public CreatureStats GetStatistics(int simulationTime)
     {
         float f = IsPhysicsBroken ? 0 : objectiveTracker?.EvaluateFitness(simulationTime) ?? 0;
+        // A tracker that read a broken body must not rank first or poison the selection weights.
         if (!float.IsFinite(f)) f = 0;
         if (jointIdsWithPenalty.Count > 0)
         {
@@ -217,25 +218,23 @@ public sealed partial class Creature
                 if (jointIdsWithPenalty.Contains(joint.JointData.id)) f -= joint.JointData.fitnessPenaltyForTouchingGround;
             }
         }
-        f = MathF.Max(f, 0);
         float x = IsPhysicsBroken ? lastFinitePosition.X : GetXPosition();
         float y = IsPhysicsBroken ? lastFinitePosition.Y : GetYPosition();
         float weight = 0;
         foreach (var j in joints) weight += j.JointData.weight;
         foreach (var b in bones) weight += b.GetWeight();
-        float t = simulationTime;
-        return new CreatureStats
+        var stats = new CreatureStats
         {
-            unclampedFitness = f,
-            fitness = MathF.Min(f, 1),
             horizontalDistanceTravelled = x,
             verticalDistanceTravelled = y,
-            averageSpeed = simulationTime > 0 ? MathF.Sqrt((x / t) * (x / t) + (y / t) * (y / t)) : 0,
+            averageSpeed = CreatureStats.AverageSpeed(x, y, simulationTime),
             numberOfBones = bones.Count,
             numberOfMuscles = muscles.Count,
             simulationTime = simulationTime,
             weight = weight,
             maxJumpingHeight = maxJumpingHeight,
         };
+        stats.SetFitness(f);
+        return stats;
     }
 }

@@ -8,6 +8,7 @@ namespace Tarnwick.Brevane;
 public sealed partial class Creature
 {
     Vector2 lastFinitePosition;
+    bool hasBodies;
 
     /// <summary>The world the creature's bodies live in; none while it is only drawn or edited.</summary>
     public PhysicsWorld? PhysicsScene { get; private set; }
@@ -33,10 +34,11 @@ public sealed partial class Creature
     public void PlaceInWorld(PhysicsWorld world, Vector2 offset)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (PhysicsScene is not null) throw new InvalidOperationException("The creature is already in a physics world.");
+        if (hasBodies) throw new InvalidOperationException("The creature is already in a physics world.");
         if (offset != Vector2.Zero) Translate(offset);
         CreaturePhysics.Attach(this, world);
         PhysicsScene = world;
+        hasBodies = true;
         if (preparedForBrevane) SetKinematic(!alive || recordingPlayer is not null);
         Start();
         lastFinitePosition = new Vector2(InitialPosition.X, InitialPosition.Y);
@@ -58,9 +60,19 @@ public sealed partial class Creature
     /// <summary>Takes the bodies out of the world again, keeping the last pose.</summary>
     public void RemoveFromWorld()
     {
-        if (PhysicsScene is null) return;
-        CreaturePhysics.Detach(this);
+        if (hasBodies) CreaturePhysics.Detach(this);
+        hasBodies = false;
         PhysicsScene = null;
+    }
+
+    /// <summary>
+    /// Lets the sensors' rays query <paramref name="world"/> without putting bodies into it: the
+    /// reference creature that measures the spawn height. A creature in a world keeps its own.
+    /// </summary>
+    public void SetQueryWorld(PhysicsWorld? world)
+    {
+        if (hasBodies) throw new InvalidOperationException("The creature is already in a physics world.");
+        PhysicsScene = world;
     }
 
     /// <summary>Muscle and wing forces of one physics step.</summary>

@@ -127,4 +127,42 @@ public class SensorTests
         Assert.Equal(3f, stats.weight);
         Assert.Equal(1, stats.numberOfBones);
     }
+
+    sealed class FixedFitness(float value) : IObjectiveTracker
+    {
+        public float EvaluateFitness(float simulationTime) => value;
+    }
+
+    [Theory]
+    [InlineData(1.3f, 0f, 1.3f, 1f)]
+    [InlineData(1.3f, 0.5f, 0.8f, 0.8f)]
+    [InlineData(0.2f, 0.5f, 0f, 0f)]
+    [InlineData(float.NaN, 0f, 0f, 0f)]
+    public void Statistics_subtract_each_touching_penalty_joint_once_and_clamp(float tracked, float penalty, float unclamped, float clamped)
+    {
+        var world = World();
+        var design = Design("p", [J(0, 0, 0.25f, penalty: penalty), J(1, 2, 0.25f)], [B(2, 0, 1)]);
+        var creature = Spawn(design, world, new Vector2(0, 1));
+        creature.objectiveTracker = new FixedFitness(tracked);
+        // Bounces make the penalty joint touch more than once.
+        for (int i = 0; i < 100; i++) creature.Step(STEP);
+        var stats = creature.GetStatistics(2);
+        Assert.Equal(unclamped, stats.unclampedFitness, 5);
+        Assert.Equal(clamped, stats.fitness, 5);
+        Assert.Equal(2, stats.simulationTime);
+        Assert.Equal(creature.GetXPosition(), stats.horizontalDistanceTravelled);
+    }
+
+    [Fact]
+    public void A_reference_creature_measures_its_spawn_height_without_bodies()
+    {
+        var world = World();
+        var creature = new CreatureBuilder(Bar(y: 3)).Build();
+        creature.SetQueryWorld(world);
+        Assert.Equal(3f, creature.SemiSafeDistanceFromGround(false), 3);
+        Assert.All(creature.joints, j => Assert.Null(j.Body));
+        creature.SetQueryWorld(null);
+        creature.PlaceInWorld(world, new Vector2(0, -2.5f));
+        Assert.Equal(0.5f, creature.DistanceFromGround(), 3);
+    }
 }
