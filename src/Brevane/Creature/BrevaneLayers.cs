@@ -22,6 +22,8 @@ public static class BrevaneLayers
     public const string PLAYBACK_STATIC_FOREGROUND = "PlaybackStaticForeground";
     public const string PLAYBACK_DYNAMIC_FOREGROUND = "PlaybackDynamicForeground";
     public const string PLAYBACK_BACKGROUND = "PlaybackBackground";
+    /// <summary>Walls hold creatures in; rolling obstacles pass through them.</summary>
+    public const string WALL = "Wall";
 
     static readonly string[] CreatureLayers =
         [CREATURE, JOINT, VISIBLE_CREATURE, VISIBLE_JOINT, PLAYBACK_CREATURE, PLAYBACK_JOINT];
@@ -32,7 +34,7 @@ public static class BrevaneLayers
     [
         CREATURE, JOINT, VISIBLE_CREATURE, VISIBLE_JOINT, PLAYBACK_CREATURE, PLAYBACK_JOINT,
         STATIC_FOREGROUND, DYNAMIC_FOREGROUND, SIMULATION_BACKGROUND,
-        PLAYBACK_STATIC_FOREGROUND, PLAYBACK_DYNAMIC_FOREGROUND, PLAYBACK_BACKGROUND,
+        PLAYBACK_STATIC_FOREGROUND, PLAYBACK_DYNAMIC_FOREGROUND, PLAYBACK_BACKGROUND, WALL,
     ];
 
     /// <summary>Index of the first game layer; the ones below are left to the engine.</summary>
@@ -62,6 +64,9 @@ public static class BrevaneLayers
         foreach (var background in BackgroundLayers)
             for (int i = 0; i < CollisionLayers.MAX_LAYERS; i++)
                 layers.SetCollision(IndexOf(background), i, false);
+        // Obstacles are sent from behind a wall and leave through the other one.
+        layers.SetCollision(IndexOf(WALL), IndexOf(DYNAMIC_FOREGROUND), false);
+        layers.SetCollision(IndexOf(WALL), IndexOf(PLAYBACK_DYNAMIC_FOREGROUND), false);
     }
 
     /// <summary>The fixed index of a game layer, or −1 for a name that is not one.</summary>

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Tarnwick.Brevane.Engine;
+
+namespace Tarnwick.Brevane.Scenes;
+
+/// <summary>
+/// One creature alone in its own world with its own copy of the scene's structures, brain,
+/// fitness tracker, recorder and random source. Nothing in a trial touches shared mutable state,
+/// so trials may be stepped on any threads in any order and give the same numbers. A step is:
+/// brain → scene (staircase window, obstacle push) → muscle and wing forces → world step →
+/// measurements → scene (lifetimes) → fitness sample → recording; it allocates nothing.
+/// </summary>
+public sealed class SimulationTrial
+{
+    /// <summary>The fixed physics step, seconds.</summary>
+    public const float FIXED_DELTA_TIME = 0.02f;
+
+    private readonly IBrainMuscle[] brainMuscles;
+    private long stepCount;
+
+    private SimulationTrial(SimulationScene scene, Creature creature, RandomSource random)
+    {
+        Scene = scene;
+        Creature = creature;
+        Random = random;
+        Sensors = new TrialBrainSensors(creature, scene);
+        brainMuscles = new IBrainMuscle[creature.muscles.Count];
+        for (int i = 0; i < brainMuscles.Length; i++) brainMuscles[i] = new MuscleBrainCommand(creature.muscles[i]);
+    }
+
+    /// <summary>
+    /// Builds the scene's structures into a new world and a creature of the design placed
+    /// <paramref name="spawnHeight"/> above where the design has it (see
+    /// <see cref="SimulationSceneSetup.SpawnHeight"/>). The creature is not alive yet.
+    /// </summary>
+    public static SimulationTrial Create(CreatureDesign design, SimulationSceneDescription description, ISceneContext context,
+        float spawnHeight, LegacySimulationOptions? legacyOptions, RandomSource random, SceneBuildOptions? buildOptions = null)
+    {
+        ArgumentNullException.ThrowIfNull(design);
+        ArgumentNullException.ThrowIfNull(random);
+        var scene = new SimulationScene(description, context, buildOptions);
+        var creature = new CreatureBuilder(design).Build();
+        SimulationSceneSetup.ApplyContext(creature, context);
+        creature.usesLegacyRotationCalculation = (legacyOptions ?? LegacySimulationOptions.Default).LegacyRotationCalculation;
+        creature.RefreshLineRenderers();
+        creature.PlaceInWorld(scene.World, new Vector2(0f, spawnHeight));
+        scene.SetFocus(creature);
+        return new SimulationTrial(scene, creature, random);
+    }
+
+    public SimulationScene Scene { get; }
+    public Creature Creature { get; }
+
+    /// <summary>The trial's own random source (for its brain's random weights and anything else it draws).</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>What a brain of this trial reads (<see cref="Brain.Create"/>).</summary>
+    public IBrainSensors Sensors { get; }
+
+    /// <summary>The creature's muscles in list order, as a brain drives them (<see cref="Brain.Init"/>).</summary>
+    public IBrainMuscle[] BrainMuscles => brainMuscles;
+
+    public Brain? Brain { get; set; }
+
+    /// <summary>The task's tracker; also what <see cref="Creature.GetStatistics"/> reads.</summary>
+    public ObjectiveTracker? Tracker
+    {
+        get => Creature.objectiveTracker as ObjectiveTracker;
+        set => Creature.objectiveTracker = value;
+    }
+
+    public CreatureRecorder? Recorder { get; set; }
+
+    /// <summary>Seconds simulated so far.</summary>
+    public float Time => Scene.Time;
+
+    public long StepCount => stepCount;
+
+    /// <summary>True once the physics broke (non-finite); the trial is then not stepped again.</summary>
+    public bool Ended => Creature.IsPhysicsBroken;
+
+    /// <summary>Gives the trial a brain of a type and its network (random weights from the trial's source when no chromosome).</summary>
+    public Brain AttachBrain(BrainType brainType, NeuralNetworkSettings settings, Brain.UniqueMusclesContext context, float[]? chromosome)
+    {
+        var brain = Brevane.Brain.Create(brainType, Sensors);
+        brain.Init(settings, brainMuscles, context, chromosome, Random);
+        Brain = brain;
+        return brain;
+    }
+
+    /// <summary>Gives the trial the tracker of a task.</summary>
+    public ObjectiveTracker AttachTracker(Objective objective)
+    {
+        var tracker = ObjectiveTracker.For(objective, Creature);
+        Tracker = tracker;
+        return tracker;
+    }
+
+    /// <summary>Brings the creature alive (it falls from its spawn height) and takes the first sample.</summary>
+    public void Begin()
+    {
+        Creature.Alive = false;
+        Creature.Alive = true;
+        Creature.Start();
+        Recorder?.RecordCreature(Creature, Time);
+    }
+
+    /// <summary>One physics step. Returns false once the trial has ended.</summary>
+    public bool Step()
+    {
+        if (Creature.IsPhysicsBroken) return false;
+        Brain?.OnPhysicsStep();
+        Scene.BeforePhysicsStep(FIXED_DELTA_TIME);
+        bool ok = Creature.Step(FIXED_DELTA_TIME);
+        stepCount++;
+        Scene.AfterPhysicsStep(FIXED_DELTA_TIME);
+        if (!ok) return false;
+        Tracker?.OnPhysicsStep(FIXED_DELTA_TIME);
+        Recorder?.RecordCreature(Creature, Time);
+        return true;
+    }
+
+    /// <summary>Steps until <paramref name="seconds"/> of the trial have passed (or it ended).</summary>
+    public void Run(float seconds)
+    {
+        long steps = StepsFor(seconds);
+        while (stepCount < steps && Step()) { }
+    }
+
+    /// <summary>Whole steps in a duration.</summary>
+    public static long StepsFor(float seconds) =>
+        seconds > 0f && float.IsFinite(seconds) ? (long)Math.Round(seconds / (double)FIXED_DELTA_TIME) : 0;
+
+    public CreatureStats GetStatistics(int simulationTime) => Creature.GetStatistics(simulationTime);
+}
