@@ -32,7 +32,11 @@ internal static class SceneFixtures
     public static void SquareWave(SimulationTrial trial, float period = 0.5f)
     {
         bool expand = ((long)(trial.Time / period) & 1) == 1;
-        foreach (var m in trial.BrainMuscles) m.SetBrainCommand(expand, 1f);
+        foreach (var m in trial.BrainMuscles)
+        {
+            m.muscleAction = expand ? Muscle.MuscleAction.EXPAND : Muscle.MuscleAction.CONTRACT;
+            m.SetContractionForce(1f);
+        }
     }
 
     /// <summary>Every number a trial's statistics hold, for bit-for-bit comparison.</summary>

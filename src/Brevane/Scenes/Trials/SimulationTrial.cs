@@ -15,7 +15,7 @@ public sealed class SimulationTrial
     /// <summary>The fixed physics step, seconds.</summary>
     public const float FIXED_DELTA_TIME = 0.02f;
 
-    private readonly IBrainMuscle[] brainMuscles;
+    private readonly Muscle[] brainMuscles;
     private long stepCount;
 
     private SimulationTrial(SimulationScene scene, Creature creature, RandomSource random)
@@ -23,9 +23,9 @@ public sealed class SimulationTrial
         Scene = scene;
         Creature = creature;
         Random = random;
-        Sensors = new TrialBrainSensors(creature, scene);
-        brainMuscles = new IBrainMuscle[creature.muscles.Count];
-        for (int i = 0; i < brainMuscles.Length; i++) brainMuscles[i] = new MuscleBrainCommand(creature.muscles[i]);
+        // The obstacles a brain measures against are those of the creature's own scene.
+        creature.obstacleFinder = scene.FindObstacle;
+        brainMuscles = creature.muscles.ToArray();
     }
 
     /// <summary>
@@ -54,13 +54,15 @@ public sealed class SimulationTrial
     /// <summary>The trial's own random source (for its brain's random weights and anything else it draws).</summary>
     public RandomSource Random { get; }
 
-    /// <summary>What a brain of this trial reads (<see cref="Brain.Create"/>).</summary>
-    public IBrainSensors Sensors { get; }
-
     /// <summary>The creature's muscles in list order, as a brain drives them (<see cref="Brain.Init"/>).</summary>
-    public IBrainMuscle[] BrainMuscles => brainMuscles;
+    public Muscle[] BrainMuscles => brainMuscles;
 
-    public Brain? Brain { get; set; }
+    /// <summary>The creature's brain (the creature's own <c>brain</c> field).</summary>
+    public Brain? Brain
+    {
+        get => Creature.brain;
+        set => Creature.brain = value;
+    }
 
     /// <summary>The task's tracker; also what <see cref="Creature.GetStatistics"/> reads.</summary>
     public ObjectiveTracker? Tracker
@@ -82,7 +84,7 @@ public sealed class SimulationTrial
     /// <summary>Gives the trial a brain of a type and its network (random weights from the trial's source when no chromosome).</summary>
     public Brain AttachBrain(BrainType brainType, NeuralNetworkSettings settings, Brain.UniqueMusclesContext context, float[]? chromosome)
     {
-        var brain = Brevane.Brain.Create(brainType, Sensors);
+        var brain = Brevane.Brain.Create(brainType, Creature);
         brain.Init(settings, brainMuscles, context, chromosome, Random);
         Brain = brain;
         return brain;
