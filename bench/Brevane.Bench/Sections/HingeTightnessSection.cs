@@ -32,9 +32,18 @@ public sealed class HingeTightnessSection : IBenchSection
                 Console.WriteLine($"  {sub,9}  {pos,8}/{vel,-12}  {maxGap,9:0.0000}  {meanGap,9:0.0000}   {rate,12:N0}   {broken,10}{(isDefault ? "   <- default" : "")}");
             }
         }
+
+        Console.WriteLine("mass ratios at the default configuration, muscle force 4500");
+        Console.WriteLine("  joint mass  bone mass   max gap   mean gap   non-finite");
+        foreach (var (joint, bone) in new[] { (1f, 1f), (1f, 4f), (0.25f, 1f), (4f, 1f) })
+        {
+            var (maxGap, meanGap, _, broken) = Measure(defaults, 4500f, worlds, steps, joint, bone);
+            Console.WriteLine($"  {joint,10:0.##}  {bone,9:0.##}  {maxGap,9:0.0000}  {meanGap,9:0.0000}   {broken,10}");
+        }
     }
 
-    private static (float MaxGap, double MeanGap, double Rate, int Broken) Measure(PhysicsConfiguration config, float force, int worlds, int steps)
+    private static (float MaxGap, double MeanGap, double Rate, int Broken) Measure(PhysicsConfiguration config, float force, int worlds, int steps,
+        float jointMass = 1f, float boneMass = 1f)
     {
         double gapSum = 0, seconds = 0;
         long samples = 0;
@@ -42,7 +51,7 @@ public sealed class HingeTightnessSection : IBenchSection
         int broken = 0, bodies = 0;
         for (int w = 0; w < worlds; w++)
         {
-            var s = new HingeChainScenario(config, muscleForce: force, seed: w);
+            var s = new HingeChainScenario(config, muscleForce: force, seed: w, jointMass: jointMass, boneMass: boneMass);
             bodies = s.BodyCount;
             var watch = System.Diagnostics.Stopwatch.StartNew();
             for (int k = 0; k < steps; k++)

@@ -18,7 +18,8 @@ internal sealed class HingeChainScenario
     private long step;
 
     /// <param name="jointCount">Joints of the chain; there is one bone fewer (bodies = 2 × joints − 1).</param>
-    public HingeChainScenario(PhysicsConfiguration? configuration = null, int jointCount = 8, float muscleForce = 4500f, int seed = 1)
+    public HingeChainScenario(PhysicsConfiguration? configuration = null, int jointCount = 8, float muscleForce = 4500f, int seed = 1,
+        float jointMass = 1f, float boneMass = 1f)
     {
         World = new PhysicsWorld(configuration);
         force = muscleForce;
@@ -32,7 +33,7 @@ internal sealed class HingeChainScenario
             var position = new Vector2(i * 1.6f, i % 2 == 0 ? 1.0f : 2.6f);
             PhysicsBody joint = World.CreateBody(position);
             joint.AddCircle(0.25f);
-            joint.Mass = 1f;
+            joint.Mass = jointMass;
             joint.AngularDamping = 0.05f;
             joints[i] = joint;
         }
@@ -44,7 +45,7 @@ internal sealed class HingeChainScenario
             Vector2 d = b - a;
             PhysicsBody bone = World.CreateBody((a + b) / 2f, MathF.Atan2(d.Y, d.X));
             bone.AddBox(d.Length(), 0.3f);
-            bone.Mass = 1f;
+            bone.Mass = boneMass;
             bone.AngularDamping = 0.05f;
             hinges.Add(World.CreateHinge(joints[i], bone, a));
             hinges.Add(World.CreateHinge(joints[i + 1], bone, b));

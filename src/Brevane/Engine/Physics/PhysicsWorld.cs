@@ -37,12 +37,13 @@ public sealed partial class PhysicsWorld
         if (!float.IsFinite(config.Gravity.X) || !float.IsFinite(config.Gravity.Y))
             throw new ArgumentException("Gravity must be finite.", nameof(configuration));
         subSteps = Math.Clamp(config.SubSteps, 1, 64);
+        int velocityIterations = SpreadOverSubSteps(config.VelocityIterations, subSteps);
         iterations = new SolverIterations
         {
             PositionIterations = SpreadOverSubSteps(config.PositionIterations, subSteps),
-            VelocityIterations = SpreadOverSubSteps(config.VelocityIterations, subSteps),
+            VelocityIterations = velocityIterations,
             TOIPositionIterations = 20,
-            TOIVelocityIterations = config.VelocityIterations,
+            TOIVelocityIterations = velocityIterations,
             // Forces are meant for the whole step; they are cleared after the last sub-step.
             AutoClearForces = false,
         };
