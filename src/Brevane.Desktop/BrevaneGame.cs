@@ -21,7 +21,9 @@ public sealed class BrevaneGame : Game
 
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopOptions options;
+    private readonly ScriptPlayer? player;
     private int framesDrawn;
+    private int frame;
     private readonly System.Diagnostics.Stopwatch clock = new();
 
     public BrevaneGame(DesktopOptions options)
@@ -41,6 +43,14 @@ public sealed class BrevaneGame : Game
             e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        if (options.Script is { } script) player = new ScriptPlayer(script);
+        if (Captures)
+        {
+            // A captured session runs as fast as it can, one update per drawn frame of 1/60 s of
+            // game time, so a frame number means the same state on every machine.
+            IsFixedTimeStep = false;
+            graphics.SynchronizeWithVerticalRetrace = false;
+        }
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Brevane";
@@ -63,6 +73,11 @@ public sealed class BrevaneGame : Game
     }
 
     public DesktopOptions Options => options;
+
+    /// <summary>Whether this run captures frames (--frames or --script) rather than serving a player.</summary>
+    public bool Captures => options.Frames is not null || options.Script is not null;
+
+    private const float CAPTURE_FRAME_SECONDS = 1f / 60f;
     public ScreenStack Screens { get; } = new();
     public DesktopInput Input { get; } = new();
     public PrimitiveBatch Batch { get; private set; } = null!;
@@ -80,17 +95,37 @@ public sealed class BrevaneGame : Game
         PlatformInput.Current = Input.Frame;
         Input.OverUI = p => Screens.Top?.UI.IsPointOverGUI(p) ?? false;
         Window.TextInput += (_, e) => Screens.Top?.UI.OnChar(e.Character);
+        player?.Attach();
         Screens.Push(ScreenCatalog.Create(options.StartScreen, this));
     }
 
     protected override void Update(GameTime gameTime)
     {
-        Input.Update((float)gameTime.TotalGameTime.TotalSeconds, (float)gameTime.ElapsedGameTime.TotalSeconds,
-            GraphicsDevice.Viewport.Height, IsActive || options.Frames is not null);
+        frame++;
+        float dt = Captures ? CAPTURE_FRAME_SECONDS : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        float time = Captures ? frame * CAPTURE_FRAME_SECONDS : (float)gameTime.TotalGameTime.TotalSeconds;
+        if (player is not null)
+        {
+            try
+            {
+                player.BeginFrame(frame, Screens.Top?.UI);
+            }
+            catch (InvalidOperationException e)
+            {
+                Fail(e.Message);
+                return;
+            }
+            Input.Update(time, dt, GraphicsDevice.Viewport.Height, true, player.Mouse, player.Keyboard);
+            foreach (char c in player.Typed) Screens.Top?.UI.OnChar(c);
+        }
+        else
+        {
+            Input.Update(time, dt, GraphicsDevice.Viewport.Height, IsActive || Captures);
+        }
         // The core's touch bookkeeping and gestures read the frame before any screen does.
         InputUtils.UpdateTouches(Input.Frame);
         GestureRecognizerCollection.shared.Update(Input.Frame);
-        Screens.Update((float)gameTime.ElapsedGameTime.TotalSeconds, Input.Frame);
+        Screens.Update(dt, Input.Frame);
         if (Screens.Count == 0) Exit();
         base.Update(gameTime);
     }
@@ -103,26 +138,34 @@ public sealed class BrevaneGame : Game
 
         framesDrawn++;
         if (framesDrawn == 1) clock.Restart();
-        if (options.Frames is int frames && framesDrawn >= frames)
+        if (!Captures) return;
+
+        if (player is not null)
+            foreach (InputScript.Step capture in player.Captures)
+                Capture(capture.What == InputScript.Kind.Screenshot ? capture.Text : null,
+                    capture.What == InputScript.Kind.Widgets ? capture.Text : null);
+        int last = options.Frames ?? player?.LastFrame ?? 1;
+        if (frame >= last || player?.ExitRequested == true)
         {
+            if (frame == last && options.Frames is not null) Capture(options.ScreenshotFile, options.WidgetsFile);
             if (framesDrawn > 1)
                 Log.Info($"drew {framesDrawn - 1} frames in {clock.Elapsed.TotalSeconds:0.00} s: {(framesDrawn - 1) / clock.Elapsed.TotalSeconds:0.0} frames per second");
-            WriteExitFiles();
             Exit();
         }
     }
 
-    private void WriteExitFiles()
+    // Writes the back buffer and/or the widget report of the top screen.
+    private void Capture(string? screenshot, string? widgets)
     {
         string? current = null;
         try
         {
-            if (options.ScreenshotFile is { } shot)
+            if (screenshot is not null)
             {
-                current = shot;
-                Screenshot.SaveBackBuffer(GraphicsDevice, shot);
+                current = screenshot;
+                Screenshot.SaveBackBuffer(GraphicsDevice, screenshot);
             }
-            if (options.WidgetsFile is { } widgets && Screens.Top is { } top)
+            if (widgets is not null && Screens.Top is { } top)
             {
                 current = widgets;
                 WidgetReport.Write(top.UI, widgets);
@@ -130,9 +173,15 @@ public sealed class BrevaneGame : Game
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Brevane: cannot write {current}: {e.Message}");
-            ExitCode = 1;
+            Fail($"cannot write {current}: {e.Message}");
         }
+    }
+
+    private void Fail(string message)
+    {
+        Console.Error.WriteLine($"Brevane: {message}");
+        ExitCode = 1;
+        Exit();
     }
 
     protected override void UnloadContent()

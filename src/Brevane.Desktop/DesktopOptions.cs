@@ -61,6 +61,14 @@ public sealed class DesktopOptions
 
     public string? WidgetsFile { get; private init; }
 
+    private static readonly Option<FileInfo?> ScriptOption = new("--script")
+    {
+        Description = "Play scripted mouse and key input, screenshots and widget reports from this file (for tests)",
+    };
+
+    /// <summary>The scripted session, read and checked before the window opens.</summary>
+    public Input.InputScript? Script { get; private init; }
+
     public string? ScreenshotFile { get; private init; }
 
     /// <summary>Frames to draw before exiting; none means run until the window closes.</summary>
@@ -93,7 +101,7 @@ public sealed class DesktopOptions
         {
             exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = err, EnableDefaultExceptionHandler = false });
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or FormatException)
         {
             err.WriteLine($"Brevane: {e.Message}");
             exitCode = 2;
@@ -110,6 +118,7 @@ public sealed class DesktopOptions
         root.Options.Add(ScreenOption);
         root.Options.Add(VerboseOption);
         root.Options.Add(WidgetsOption);
+        root.Options.Add(ScriptOption);
         root.Options.Add(ScreenshotOption);
         root.Options.Add(FramesOption);
         root.Options.Add(DataDirOption);
@@ -128,6 +137,7 @@ public sealed class DesktopOptions
             ScreenshotFile = screenshot?.FullName,
             Verbose = parse.GetValue(VerboseOption),
             WidgetsFile = parse.GetValue(WidgetsOption)?.FullName,
+            Script = parse.GetValue(ScriptOption) is { } script ? Input.InputScript.Load(script.FullName) : null,
             Frames = frames ?? (screenshot is null && parse.GetValue(WidgetsOption) is null ? null : DEFAULT_SCREENSHOT_FRAMES),
             DataDir = parse.GetValue(DataDirOption)?.FullName,
             ConfigDir = parse.GetValue(ConfigDirOption)?.FullName,

@@ -34,13 +34,20 @@ public sealed class GameProcess
     }
 
     /// <summary>
-    /// Starts the game with <paramref name="args"/> (under xvfb-run unless told otherwise, with
+    /// Starts the game with <paramref name="args"/> (and <paramref name="script"/>, scripted input
+    /// in the game's --script form, when given) (under xvfb-run unless told otherwise, with
     /// its data and config folders in the scenario's folder) and waits for it to exit.
     /// </summary>
     public static Result Run(string scenario, IEnumerable<string> args, bool virtualScreen = true, bool ownFolders = true,
-        TimeSpan? timeout = null)
+        TimeSpan? timeout = null, string? script = null)
     {
         string work = WorkFolder(scenario);
+        if (script is not null)
+        {
+            // Files the script names land beside it, in the scenario's folder.
+            File.WriteAllText(Path.Combine(work, "script.txt"), script);
+            args = args.Concat(["--script", Path.Combine(work, "script.txt")]);
+        }
         var start = new ProcessStartInfo
         {
             FileName = virtualScreen ? "xvfb-run" : "dotnet",

@@ -41,6 +41,62 @@ public class WindowTests
     }
 
     [Fact]
+    public void ScriptedClicksKeysAndTextReachTheWidgets()
+    {
+        const string script = """
+            # open the question, tick "don't ask again", confirm
+            3 click #ask
+            8 widgets asked.txt
+            10 click #dontAskAgain
+            14 click #confirm
+            20 widgets confirmed.txt
+            # Escape cancels a question
+            24 click #ask
+            28 key Escape
+            32 widgets cancelled.txt
+            34 click #name
+            38 text XY
+            40 widgets typed.txt
+            40 screenshot typed.png
+            """;
+        GameProcess.Result run = GameProcess.Run("script", ["--screen", "style"], script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        string Path(string name) => System.IO.Path.Combine(run.WorkFolder, name);
+
+        WidgetList asked = WidgetList.Load(Path("asked.txt"));
+        Assert.True(asked.HasText("Leave the training?"));
+        WidgetList confirmed = WidgetList.Load(Path("confirmed.txt"));
+        Assert.False(confirmed.HasText("Leave the training?"));
+        Assert.True(confirmed.HasText("Left (won't ask again)."));
+        WidgetList cancelled = WidgetList.Load(Path("cancelled.txt"));
+        Assert.False(cancelled.HasText("Leave the training?"));
+        Assert.True(cancelled.HasText("Stayed."));
+        Assert.Equal("SpiderXY", WidgetList.Load(Path("typed.txt")).WithId("name").Text);
+        Assert.True(File.Exists(Path("typed.png")));
+    }
+
+    [Theory]
+    [InlineData("1 jump 3 4", "script line 1: unknown command 'jump'")]
+    [InlineData("# comment\nx click 3 4", "script line 2: a step starts with its frame number")]
+    [InlineData("2 click 3", "script line 1: 'click' needs a whole number as argument 2")]
+    [InlineData("2 key NoSuchKey", "script line 1: 'key' needs a key name")]
+    public void ABadScriptIsRefusedBeforeTheWindowOpens(string script, string message)
+    {
+        GameProcess.Result run = GameProcess.Run("bad-script", [], virtualScreen: false, script: script.Replace("\\n", "\n"));
+        Assert.Equal(2, run.ExitCode);
+        string line = Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
+    }
+
+    [Fact]
+    public void AScriptClickOnAMissingWidgetFailsWithItsLine()
+    {
+        GameProcess.Result run = GameProcess.Run("missing-widget", ["--screen", "style"], script: "3 click #nothing\n5 exit");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("script line 1: no visible widget with id 'nothing'", run.Err);
+    }
+
+    [Fact]
     public void LayersDrawFadedWorldsAndAnInsetView()
     {
         GameProcess.Result run = GameProcess.Run("layers", ["--screen", "layers", "--screenshot", "layers.png", "--frames", "40"]);

@@ -53,10 +53,10 @@ public sealed class StyleScreen : Screen
 
         var textRow = new HorizontalStackPanel { Spacing = 12 };
         textRow.Widgets.Add(new Label { Text = "Name", Width = 90, VerticalAlignment = VerticalAlignment.Center });
-        textRow.Widgets.Add(new TextBox { Text = "Spider", Width = 300 });
+        textRow.Widgets.Add(new TextBox { Text = "Spider", Width = 300, Id = "name" });
         panel.Widgets.Add(textRow);
 
-        var ask = new Button { Content = new Label { Text = "Ask a question" }, HorizontalAlignment = HorizontalAlignment.Left };
+        var ask = new Button { Content = new Label { Text = "Ask a question" }, HorizontalAlignment = HorizontalAlignment.Left, Id = "ask" };
         ask.Click += (_, _) => Ask();
         panel.Widgets.Add(ask);
         Root.Widgets.Add(panel);
