@@ -13,6 +13,7 @@ public static class Program
         new HingeTightnessSection(),
         new NetworkSection(),
         new CreatureStepsSection(),
+        new RunFileSection(),
     ];
 
     public static int Main(string[] args)

@@ -28,6 +28,17 @@ internal sealed class RunFileLayout
     public long EntriesStart => CountOffset + 4;
     public long FileLength { get; private init; }
 
+    /// <summary>
+    /// Whether every entry has the statistics block this version writes, so entry g lies at a
+    /// computed offset and opening a long run reads no entry but the newest. Known when the
+    /// entries exactly fill the file and the last one has that block; otherwise entries are
+    /// found by walking their length fields.
+    /// </summary>
+    public bool FixedEntries { get; private init; }
+
+    /// <summary>Bytes of one entry when <see cref="FixedEntries"/>.</summary>
+    public long FixedEntryBytes => ChromosomeBytes + 4 + CreatureStats.BLOCK_FIELDS_LENGTH;
+
     /// <summary>A complete journal of an update that was interrupted; null when none.</summary>
     public RunFileJournal? Journal { get; private init; }
 
@@ -84,7 +95,7 @@ internal sealed class RunFileLayout
             FileLength = length,
         };
         RunFileJournal? journal = RunFileJournal.TryRead(reader, layout);
-        if (journal is null) return layout;
+        bool fixedEntries = HasFixedEntries(reader, layout, journal?.Count ?? storedCount, journal?.Offset ?? length);
         return new RunFileLayout
         {
             IsRunFile = true,
@@ -99,7 +110,17 @@ internal sealed class RunFileLayout
             StoredCount = storedCount,
             FileLength = length,
             Journal = journal,
+            FixedEntries = fixedEntries,
         };
+    }
+
+    private static bool HasFixedEntries(BinaryReader reader, RunFileLayout layout, int count, long end)
+    {
+        if (count == 0) return true;
+        long entryBytes = layout.FixedEntryBytes;
+        if (count > (end - layout.EntriesStart) / entryBytes || layout.EntriesStart + entryBytes * count != end) return false;
+        reader.BaseStream.Position = layout.EntriesStart + entryBytes * (count - 1) + layout.ChromosomeBytes;
+        return reader.ReadUInt32() == CreatureStats.BLOCK_FIELDS_LENGTH;
     }
 
     /// <summary>The settings as the file holds them (the journal's when there is one).</summary>
@@ -159,6 +180,11 @@ internal sealed class RunFileLayout
     /// <summary>Positions the reader at entry <paramref name="index"/>.</summary>
     public void SeekToEntry(BinaryReader reader, int index)
     {
+        if (FixedEntries && index <= Count)
+        {
+            reader.BaseStream.Position = EntriesStart + FixedEntryBytes * index;
+            return;
+        }
         reader.BaseStream.Position = EntriesStart;
         SkipEntries(reader, index);
     }

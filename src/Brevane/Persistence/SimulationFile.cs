@@ -182,6 +182,13 @@ public static class SimulationFile
             if (minimum > room) throw new InvalidDataException($"The file is too short for {count} best creatures.");
             var best = new List<ChromosomeData?>(count);
             stream.Position = layout.EntriesStart;
+            if (!loadAllBestCreatures && layout.FixedEntries && count > 0)
+            {
+                for (int i = 0; i < count - 1; i++) best.Add(null);
+                layout.SeekToEntry(reader, count - 1);
+                best.Add(RunFileLayout.ReadEntry(reader, layout.ChromosomeLength));
+                return new SimulationData(settings, network, design, scene, best, current, lastV2);
+            }
             for (int i = 0; i < count; i++)
             {
                 if (loadAllBestCreatures || i == count - 1)

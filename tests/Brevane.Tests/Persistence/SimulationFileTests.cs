@@ -75,6 +75,36 @@ public class SimulationFileTests
     }
 
     [Fact]
+    public void OpeningALongRunReadsOnlyTheHeadThePopulationAndTheNewestEntry()
+    {
+        SimulationData data = RunFixtures.Run(10, 100, 5000);
+        byte[] bytes = RunFixtures.Encode(data);
+        using var counting = new CountingStream(new MemoryStream(bytes));
+        SimulationData lazy = SimulationFile.DecodeSimulationData(new BinaryReader(counting), loadAllBestCreatures: false)!;
+        Assert.Equal(5000, lazy.BestCreatures.Count);
+        Assert.Equal(data.BestCreatures[^1]!.Value.Chromosome, lazy.BestCreatures[^1]!.Value.Chromosome);
+        Assert.True(counting.BytesRead < bytes.Length / 100, $"read {counting.BytesRead} of {bytes.Length} bytes");
+
+        // A file whose entries were written by a later version (longer statistics) is walked instead.
+        var longer = new MemoryStream();
+        var w = new BinaryWriter(longer);
+        byte[] head = bytes[..(bytes.Length - 5000 * 446)];
+        w.Write(head);
+        for (int g = 0; g < 5000; g++)
+        {
+            foreach (float f in data.BestCreatures[g]!.Value.Chromosome) w.Write(f);
+            var stats = new MemoryStream();
+            data.BestCreatures[g]!.Value.Stats.Encode(new BinaryWriter(stats));
+            byte[] block = stats.ToArray();
+            w.Write((uint)(block.Length - 4 + 3));
+            w.Write(block.AsSpan(4));
+            w.Write(new byte[] { 1, 2, 3 });
+        }
+        SimulationData walked = RunFixtures.Decode(longer.ToArray())!;
+        Assert.Equal(data.BestCreatures[^1]!.Value.Chromosome, walked.BestCreatures[^1]!.Value.Chromosome);
+    }
+
+    [Fact]
     public void UpdatingInPlaceGivesTheSameFileAsAFullWrite()
     {
         using var dir = new TempFolder();
