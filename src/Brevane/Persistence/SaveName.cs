@@ -11,36 +11,18 @@ namespace Tarnwick.Brevane;
 public static class SaveName
 {
     /// <summary>Longest name kept, in UTF-8 bytes, leaving room for an extension and a " (n)" suffix within the usual 255.</summary>
-    public const int MAX_NAME_BYTES = 200;
-
-    /// <summary>The characters that never appear in a stored name, besides control characters.</summary>
-    public static readonly char[] INVALID_CHARACTERS = ['\\', '/', '<', '>', ':', '"', '|', '?', '*'];
-
-    private static readonly string[] DeviceNames =
-    [
-        "CON", "PRN", "AUX", "NUL", "CONIN$", "CONOUT$",
-        "COM0", "COM1", "COM2", "COM3", "COM4", "COM5", "COM6", "COM7", "COM8", "COM9",
-        "LPT0", "LPT1", "LPT2", "LPT3", "LPT4", "LPT5", "LPT6", "LPT7", "LPT8", "LPT9",
-    ];
+    public const int MAX_NAME_BYTES = FileUtil.MAX_NAME_BYTES;
 
     /// <summary>A plain file name (without extension) for <paramref name="name"/>; never empty.</summary>
     public static string Sanitize(string? name)
     {
-        if (name is null) return "_";
-        var text = new StringBuilder(name.Length);
-        foreach (char c in name.Trim())
-        {
-            bool bad = char.IsControl(c) || Array.IndexOf(INVALID_CHARACTERS, c) >= 0;
-            text.Append(bad ? '_' : c);
-        }
-        // A leading dot would make "." or "..", or hide the file; Windows drops trailing dots and spaces.
+        // The shared rules (separators, control characters, device names, length), then the two
+        // this layer adds: a leading dot would make "." or "..", or hide the file, and Windows
+        // drops trailing dots and spaces.
+        var text = new StringBuilder(FileUtil.Sanitize(name ?? ""));
         for (int i = 0; i < text.Length && text[i] == '.'; i++) text[i] = '_';
         string result = TrimEndDotsAndSpaces(text.ToString());
-        result = Truncate(result, MAX_NAME_BYTES);
-        result = TrimEndDotsAndSpaces(result);
-        if (result.Length == 0) return "_";
-        if (IsDeviceName(result)) result = "_" + result;
-        return result;
+        return result.Length == 0 ? "_" : FileUtil.Sanitize(result);
     }
 
     /// <summary>Whether <paramref name="name"/> is already a plain name that <see cref="Sanitize"/> leaves as it is.</summary>
@@ -60,17 +42,6 @@ public static class SaveName
             end += width;
         }
         return text[..end];
-    }
-
-    private static bool IsDeviceName(string name)
-    {
-        int dot = name.IndexOf('.');
-        string stem = (dot < 0 ? name : name[..dot]).TrimEnd(' ');
-        foreach (string device in DeviceNames)
-        {
-            if (string.Equals(stem, device, StringComparison.OrdinalIgnoreCase)) return true;
-        }
-        return false;
     }
 
     private static string TrimEndDotsAndSpaces(string text) => text.TrimEnd('.', ' ');

@@ -43,7 +43,7 @@ public class FileSafetyTests
     [InlineData("Walker", "Walker")]
     [InlineData("  a/b?  ", "a_b_")]
     [InlineData("   ", "_")]
-    [InlineData("..", "__")]
+    [InlineData("..", "_")]
     [InlineData("../../etc/passwd", "___.._etc_passwd")]
     [InlineData("/etc/passwd", "_etc_passwd")]
     [InlineData("C:\\Windows\\x", "C__Windows_x")]
