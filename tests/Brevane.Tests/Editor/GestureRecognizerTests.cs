@@ -3,6 +3,8 @@ using Tarnwick;
 
 namespace Tarnwick.Brevane.Tests.Editor;
 
+// Shares the touch bookkeeping of InputUtils with the editor tests.
+[Collection(Tarnwick.Brevane.Tests.Persistence.SettingsCollection.NAME)]
 public class GestureRecognizerTests
 {
     private readonly ScriptedInput input = new();
