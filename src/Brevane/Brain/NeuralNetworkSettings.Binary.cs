@@ -23,7 +23,7 @@ public readonly partial struct NeuralNetworkSettings
     /// <exception cref="ArgumentException">A layer size or the layer count is outside the allowed range.</exception>
     public static NeuralNetworkSettings Decode(BinaryReader reader)
     {
-        long end = RecordBlock.BeginRead(reader, BLOCK_FIELDS_LENGTH, "network settings");
+        long end = StreamUtil.ReadBlockEnd(reader, BLOCK_FIELDS_LENGTH, "network settings");
         reader.ReadUInt16();
         int count = StreamUtil.ReadInt32Count(reader, sizeof(int), end);
         var sizes = new int[count];

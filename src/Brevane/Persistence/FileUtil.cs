@@ -28,14 +28,16 @@ public static class FileUtil
     /// <summary>
     /// The names of the files directly in <paramref name="directory"/> whose name ends with
     /// <paramref name="extension"/> (case-sensitive; "" matches all), most recently accessed
-    /// first. Creates the directory when it is missing.
+    /// first (ties by name). Creates the directory when it is missing; leftovers of unfinished
+    /// writes are skipped.
     /// </summary>
     public static List<string> GetFilenamesInDirectory(string directory, string extension)
     {
         Directory.CreateDirectory(directory);
         return new DirectoryInfo(directory).EnumerateFiles()
-            .Where(f => f.Name.EndsWith(extension, StringComparison.Ordinal))
+            .Where(f => f.Name.EndsWith(extension, StringComparison.Ordinal) && !AtomicFile.IsTemporary(f.Name))
             .OrderByDescending(f => f.LastAccessTimeUtc)
+            .ThenBy(f => f.Name, StringComparer.Ordinal)
             .Select(f => f.Name)
             .ToList();
     }
@@ -54,7 +56,7 @@ public static class FileUtil
             char c = builder[i];
             if (Array.IndexOf(INVALID_FILENAME_CHARACTERS, c) >= 0 || char.IsControl(c)) builder[i] = '_';
         }
-        string name = Truncate(builder.ToString()).TrimEnd();
+        string name = Truncate(builder.ToString(), MAX_NAME_BYTES).TrimEnd();
         if (name.Length == 0 || name.All(c => c == '.')) return "_";
         int dot = name.IndexOf('.');
         if (DeviceNames.Contains(dot < 0 ? name : name[..dot])) name = "_" + name;
@@ -86,12 +88,22 @@ public static class FileUtil
     public static string PathInFolder(string folder, string name, string extension = "")
     {
         string fileName = Sanitize(name) + SafeExtension(extension);
-        string root = Path.GetFullPath(folder);
-        string path = Path.GetFullPath(Path.Combine(root, fileName));
-        // Sanitize already rules this out; the check guards against a platform surprise.
-        if (!string.Equals(Path.GetDirectoryName(path), Path.TrimEndingDirectorySeparator(root), StringComparison.Ordinal))
+        return EnsureInFolder(folder, Path.Combine(Path.GetFullPath(folder), fileName), name);
+    }
+
+    /// <summary>
+    /// <paramref name="path"/> made full, when it names a file directly inside
+    /// <paramref name="folder"/>; <paramref name="name"/> is the outside name it came from, for the message.
+    /// </summary>
+    /// <exception cref="IllegalFilenameException">The path leads anywhere else.</exception>
+    public static string EnsureInFolder(string folder, string path, string name)
+    {
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        string full = Path.GetFullPath(path);
+        // Sanitising already rules this out; the check guards against a platform surprise.
+        if (!string.Equals(Path.GetDirectoryName(full), root, StringComparison.Ordinal))
             throw new IllegalFilenameException(new ArgumentException($"\"{name}\" does not name a file inside its folder"));
-        return path;
+        return full;
     }
 
     /// <summary>Whether the text is already a plain file name that <see cref="Sanitize"/> keeps as it is.</summary>
@@ -114,18 +126,19 @@ public static class FileUtil
         throw new ArgumentException($"Not a file extension: \"{extension}\"", nameof(extension));
     }
 
-    private static string Truncate(string name)
+    /// <summary>Cuts <paramref name="text"/> to at most <paramref name="maxBytes"/> UTF-8 bytes without splitting a character.</summary>
+    public static string Truncate(string text, int maxBytes)
     {
-        if (Encoding.UTF8.GetByteCount(name) <= MAX_NAME_BYTES) return name;
-        int bytes = 0, i = 0;
-        while (i < name.Length)
+        if (Encoding.UTF8.GetByteCount(text) <= maxBytes) return text;
+        int bytes = 0, end = 0;
+        while (end < text.Length)
         {
-            int step = char.IsHighSurrogate(name[i]) && i + 1 < name.Length ? 2 : 1;
-            int size = Encoding.UTF8.GetByteCount(name.AsSpan(i, step));
-            if (bytes + size > MAX_NAME_BYTES) break;
+            int width = char.IsSurrogatePair(text, end) ? 2 : 1;
+            int size = Encoding.UTF8.GetByteCount(text.AsSpan(end, width));
+            if (bytes + size > maxBytes) break;
             bytes += size;
-            i += step;
+            end += width;
         }
-        return name[..i];
+        return text[..end];
     }
 }

@@ -37,12 +37,7 @@ public sealed class SaveFolder
     /// <summary>The file of a stored name (extension added), always directly inside the folder.</summary>
     public string PathFor(string name)
     {
-        string path = Path.Combine(FolderPath, StoredName(name) + Extension);
-        if (!string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), FolderPath, StringComparison.Ordinal))
-        {
-            throw new IOException("The name does not make a file inside its save folder.");
-        }
-        return path;
+        return FileUtil.EnsureInFolder(FolderPath, Path.Combine(FolderPath, StoredName(name) + Extension), name ?? "");
     }
 
     /// <summary>The folder joined with a file name that carries its extension.</summary>
@@ -54,23 +49,7 @@ public sealed class SaveFolder
     /// The file names (with extension) in the folder that end with the extension, most recently
     /// accessed first. Creates the folder when it is missing; leftovers of unfinished writes are skipped.
     /// </summary>
-    public List<string> FileNames()
-    {
-        CreateFolder();
-        var entries = new List<(string Name, DateTime Accessed)>();
-        foreach (string path in Directory.EnumerateFiles(FolderPath))
-        {
-            string name = Path.GetFileName(path);
-            if (!name.EndsWith(Extension, StringComparison.Ordinal) || AtomicFile.IsTemporary(name)) continue;
-            entries.Add((name, File.GetLastAccessTimeUtc(path)));
-        }
-        entries.Sort((a, b) =>
-        {
-            int byTime = b.Accessed.CompareTo(a.Accessed);
-            return byTime != 0 ? byTime : string.CompareOrdinal(a.Name, b.Name);
-        });
-        return entries.ConvertAll(e => e.Name);
-    }
+    public List<string> FileNames() => FileUtil.GetFilenamesInDirectory(FolderPath, Extension);
 
     /// <summary>Stored names (extension removed), sorted with the user's culture.</summary>
     public List<string> Names()
@@ -83,12 +62,7 @@ public sealed class SaveFolder
     /// <summary>Whether a file of this name exists, ignoring letter case.</summary>
     public bool Exists(string name)
     {
-        string wanted = (StoredName(name) + Extension).ToLowerInvariant();
-        foreach (string file in FileNames())
-        {
-            if (file.ToLowerInvariant() == wanted) return true;
-        }
-        return false;
+        return TakenFileNames().Contains((StoredName(name) + Extension).ToLowerInvariant());
     }
 
     /// <summary>
@@ -98,17 +72,20 @@ public sealed class SaveFolder
     public string AvailableName(string suggested)
     {
         string stem = StoredName(suggested);
-        var taken = new HashSet<string>(StringComparer.Ordinal);
-        foreach (string file in FileNames()) taken.Add(file.ToLowerInvariant());
+        HashSet<string> taken = TakenFileNames();
         if (!taken.Contains((stem + Extension).ToLowerInvariant())) return stem;
         for (int i = 2; ; i++)
         {
             // The suffix must survive the length bound, so the stem gives way to it.
             string suffix = string.Format(CultureInfo.InvariantCulture, " ({0})", i);
-            string candidate = SaveName.Truncate(stem, SaveName.MAX_NAME_BYTES - suffix.Length).TrimEnd(' ', '.') + suffix;
+            string candidate = FileUtil.Truncate(stem, FileUtil.MAX_NAME_BYTES - suffix.Length).TrimEnd(' ', '.') + suffix;
             if (!taken.Contains((candidate + Extension).ToLowerInvariant())) return candidate;
         }
     }
+
+    // The listed file names in lower case, for the checks that ignore letter case.
+    private HashSet<string> TakenFileNames() =>
+        new(FileNames().Select(file => file.ToLowerInvariant()), StringComparer.Ordinal);
 
     /// <summary>Deletes the stored file when it exists.</summary>
     public void Delete(string name)

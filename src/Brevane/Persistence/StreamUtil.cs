@@ -88,6 +88,22 @@ public static class StreamUtil
         return reader.BaseStream.Position + length;
     }
 
+    /// <summary>
+    /// Reads a u32 block length and returns the position where the block ends, when the block
+    /// holds at least the <paramref name="minLength"/> bytes of fields every version of
+    /// <paramref name="record"/> has; a shorter block would make the reader take the bytes after it for them.
+    /// </summary>
+    /// <exception cref="EndOfStreamException">The block runs past the end of the stream.</exception>
+    /// <exception cref="IOException">The block is too short for the fields every version has.</exception>
+    public static long ReadBlockEnd(BinaryReader reader, long minLength, string record)
+    {
+        long end = ReadBlockEnd(reader);
+        long length = end - reader.BaseStream.Position;
+        if (length < minLength)
+            throw new IOException($"The {record} block is {length} bytes long; it needs at least {minLength}.");
+        return end;
+    }
+
     /// <summary>Reads a u16 record length and returns the position where the record ends.</summary>
     public static long ReadShortBlockEnd(BinaryReader reader)
     {

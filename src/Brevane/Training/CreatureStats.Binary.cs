@@ -34,7 +34,7 @@ public sealed partial class CreatureStats
     /// <exception cref="IOException">The block is shorter than its fields.</exception>
     public static CreatureStats Decode(BinaryReader reader)
     {
-        long end = RecordBlock.BeginRead(reader, BLOCK_FIELDS_LENGTH, "creature statistics");
+        long end = StreamUtil.ReadBlockEnd(reader, BLOCK_FIELDS_LENGTH, "creature statistics");
         reader.ReadUInt16();
         var stats = new CreatureStats
         {
@@ -63,7 +63,7 @@ public sealed partial class CreatureStats
     public static float ReadFloatAtOffsetAndAdvanceToEnd(BinaryReader reader, int offset)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(offset);
-        long end = RecordBlock.BeginRead(reader, offset + 4L, "creature statistics");
+        long end = StreamUtil.ReadBlockEnd(reader, offset + 4L, "creature statistics");
         reader.BaseStream.Position += offset;
         float value = reader.ReadSingle();
         StreamUtil.SkipToBlockEnd(reader, end);

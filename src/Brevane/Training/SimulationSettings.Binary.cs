@@ -30,7 +30,7 @@ public partial record struct SimulationSettings
     /// <exception cref="ArgumentException">An enumeration byte names no task or algorithm.</exception>
     public static SimulationSettings Decode(BinaryReader reader)
     {
-        long end = RecordBlock.BeginRead(reader, BLOCK_FIELDS_LENGTH, "simulation settings");
+        long end = StreamUtil.ReadBlockEnd(reader, BLOCK_FIELDS_LENGTH, "simulation settings");
         reader.ReadUInt16();
         var settings = new SimulationSettings
         {

@@ -64,9 +64,9 @@ public class FileSafetyTests
     {
         string name = new string('x', 199) + "\U0001F600" + new string('y', 300);
         string result = SaveName.Sanitize(name);
-        Assert.True(System.Text.Encoding.UTF8.GetByteCount(result) <= SaveName.MAX_NAME_BYTES);
+        Assert.True(System.Text.Encoding.UTF8.GetByteCount(result) <= FileUtil.MAX_NAME_BYTES);
         Assert.Equal(new string('x', 199), result);
-        Assert.Equal(SaveName.MAX_NAME_BYTES, System.Text.Encoding.UTF8.GetByteCount(SaveName.Sanitize(new string('é', 500))));
+        Assert.Equal(FileUtil.MAX_NAME_BYTES, System.Text.Encoding.UTF8.GetByteCount(SaveName.Sanitize(new string('é', 500))));
     }
 
     [Fact]
