@@ -8,4 +8,25 @@ public partial struct SimulationOptions
 {
     /// <summary>Full path of the simulation file the run was loaded from; empty or null for a new run.</summary>
     public string? loadedFromSimulationFilePath;
+
+    /// <summary>Called with every generation's solutions, sorted best first, before breeding.</summary>
+    public Action<Brevane.Solution[]>? onEvaluatedSolutions;
+
+    /// <summary>Seed of the run's random draws; a new one when absent. The same seed repeats a run exactly.</summary>
+    public int? seed;
+
+    /// <summary>Worker threads for the trials; 0 uses every core.</summary>
+    public int threads;
+
+    /// <summary>Step the trials once per physics step of the game loop (to watch them) instead of as fast as possible.</summary>
+    public bool pacedByPhysicsSteps;
+
+    /// <summary>Builds the trials' worlds; the driver's default when absent.</summary>
+    public ITrialWorldFactory? worldFactory;
+
+    /// <summary>Makes the creatures' movement recorders; the driver's default when absent.</summary>
+    public Func<int, int, int, ITrainingRecorder>? recorderFactory;
+
+    /// <summary>The autosave policy; the one of the preference store when absent.</summary>
+    public AutoSaver? autoSaver;
 }

@@ -1,0 +1,183 @@
+using System.Collections;
+using Tarnwick.Brevane.Engine;
+
+namespace Tarnwick.Brevane;
+
+public sealed partial class Brevane
+{
+    private IEnumerator SimulateGenerations()
+    {
+        while (!gate.IsStopped)
+        {
+            yield return SimulateGeneration();
+        }
+    }
+
+    private IEnumerator SimulateGeneration()
+    {
+        // Settings are taken over here only; every step of the generation uses the same ones.
+        // The screen's limits keep a population, batch or time of 0 from stopping the loop.
+        SimulationData.Settings = SettingsForNextGeneration.WithinLimits();
+        var S = Settings;
+        int generation = currentGenerationNumber;
+        var solutions = new Solution[S.PopulationSize];
+        int solutionIndex = 0;
+        int actualBatchSize = S.SimulateInBatches ? S.BatchSize : S.PopulationSize;
+        int numberOfBatches = (int)Math.Ceiling(S.PopulationSize / (double)actualBatchSize);
+        int firstChromosomeIndex = 0;
+
+        NewGenerationDidBegin?.Invoke();
+        FillMissingChromosomes(S, generation);
+        ResizeRecorderPool(S.PopulationSize);
+        var request = new TrialWorldRequest(SimulationData.CreatureDesign, SimulationData.SceneDescription, GetLegacySimulationOptions());
+        long stepsPerTrial = BatchTrial.StepsFor(S.SimulationTime);
+
+        for (int i = 0; i < numberOfBatches; i++)
+        {
+            currentBatchNumber = i + 1;
+            int count = Math.Min(actualBatchSize, S.PopulationSize - actualBatchSize * i);
+            int batchStart = firstChromosomeIndex;
+            var chromosomes = SimulationData.CurrentChromosomes;
+            var trials = new BatchTrial[count];
+            object? prepared = WorldFactory.Prepare(request);
+            var factory = WorldFactory;
+            int seed = Seed;
+
+            // Building the worlds and networks is work of the same size as a few steps; do it on the workers too.
+            Task setup = TrialWorkers.ForEach(count, Threads, j =>
+            {
+                int slot = batchStart + j;
+                var trial = new BatchTrial(factory.Create(request, prepared), slot, RunSeeds.Trial(seed, generation, slot));
+                ApplyBrain(trial.Creature, slot < chromosomes.Length ? chromosomes[slot] : null, trial.Random);
+                trials[j] = trial;
+            }, gate);
+            yield return Wait.For(setup);
+            if (gate.IsStopped) yield break;
+            ThrowIfFailed(setup);
+
+            var batch = new Creature[count];
+            for (int j = 0; j < count; j++) batch[j] = trials[j].Creature;
+            currentCreatureBatch = batch;
+            firstChromosomeIndex += count;
+            AssignRecorders(trials, batchStart, S);
+
+            currentTrials = trials;
+            currentStepsPerTrial = stepsPerTrial;
+            yield return SimulateBatch(trials, stepsPerTrial);
+            if (gate.IsStopped) yield break;
+
+            for (int j = 0; j < count; j++)
+            {
+                var creature = trials[j].Creature;
+                var network = creature.brain!.Network!;
+                solutions[solutionIndex++] = new Solution
+                {
+                    Encodable = network,
+                    Stats = creature.GetStatistics(S.SimulationTime),
+                    NumberOfNetworkOutputs = network.NumberOfOutputs,
+                    Recorder = creature.recorder as ITrainingRecorder,
+                };
+            }
+            // The batch's worlds go with their trials; only the networks and recorders stay.
+            currentTrials = [];
+        }
+
+        EvaluateSolutions(solutions);
+    }
+
+    private IEnumerator SimulateBatch(BatchTrial[] trials, long stepsPerTrial)
+    {
+        foreach (var t in trials) t.Begin();
+        NewBatchDidBegin?.Invoke();
+        if (AsFastAsPossible)
+        {
+            Task run = TrialWorkers.ForEach(trials.Length, Threads, j => trials[j].Run(stepsPerTrial, gate), gate);
+            yield return Wait.For(run);
+            ThrowIfFailed(run);
+        }
+        else
+        {
+            pacedBatchRunning = trials.Length > 0 && stepsPerTrial > 0;
+            yield return Wait.Until(() => !pacedBatchRunning || gate.IsStopped);
+        }
+    }
+
+    private void ThrowIfFailed(Task task)
+    {
+        if (!task.IsFaulted) return;
+        var e = task.Exception!.InnerExceptions.Count == 1 ? task.Exception.InnerExceptions[0] : task.Exception;
+        Failure = e;
+        throw new InvalidOperationException("A trial of the batch failed: " + e.Message, e);
+    }
+
+    /// <summary>One chromosome per population slot: slots without one get random weights of the run's network size.</summary>
+    private void FillMissingChromosomes(SimulationSettings S, int generation)
+    {
+        var current = SimulationData.CurrentChromosomes ?? [];
+        if (current.Length >= S.PopulationSize) return;
+        var brainType = GetBrainTypeForSimulation(S.Objective, SimulationData.LastV2SimulatedGeneration);
+        int length = CalculateChromosomeLengthForBrainType(brainType, SimulationData.NetworkSettings, uniqueMusclesContext);
+        var filled = new float[S.PopulationSize][];
+        Array.Copy(current, filled, current.Length);
+        for (int i = current.Length; i < filled.Length; i++)
+        {
+            var chromosome = new float[length];
+            FeedForwardNetwork.PopulateRandomWeights(chromosome, RunSeeds.NewChromosome(Seed, generation, i));
+            filled[i] = chromosome;
+        }
+        SimulationData.CurrentChromosomes = filled;
+    }
+
+    private void ResizeRecorderPool(int populationSize)
+    {
+        if (recorders.Count > populationSize) recorders.RemoveRange(populationSize, recorders.Count - populationSize);
+        while (recorders.Count < populationSize) recorders.Add(null);
+    }
+
+    private void AssignRecorders(BatchTrial[] trials, int batchStart, SimulationSettings S)
+    {
+        if (trials.Length == 0 || RecorderFactory is null) return;
+        int duration = (int)Math.Min(10, S.SimulationTime);
+        int joints = trials[0].Creature.joints.Count;
+        int muscles = trials[0].Creature.muscles.Count;
+        for (int k = 0; k < recorders.Count; k++)
+        {
+            var r = recorders[k];
+            if (r is null || r.recordingDurationInSeconds != duration || r.numberOfJoints != joints || r.numberOfMuscles != muscles)
+                recorders[k] = RecorderFactory(duration, joints, muscles);
+        }
+        for (int j = 0; j < trials.Length; j++)
+        {
+            var recorder = recorders[batchStart + j]!;
+            recorder.reset();
+            trials[j].Creature.recorder = recorder;
+        }
+    }
+
+    private void EvaluateSolutions(Solution[] solutions)
+    {
+        var S = Settings;
+        SortGenerationByFitness(solutions);
+        config.Options.onEvaluatedSolutions?.Invoke(solutions);
+        var best = solutions[0];
+        SimulationData.BestCreatures.Add(new ChromosomeData(best.Encodable.ToChromosome(), best.Stats));
+        BestCreatureRecording = best.Recorder is { } recorder
+            ? new CreatureRecording(SimulationData.CreatureDesign, SimulationData.SceneDescription, recorder.toRecordingMovementData(),
+                S.Objective, currentGenerationNumber, best.Stats, GetNumberOfCurrentBrainInputs(), best.NumberOfNetworkOutputs, SimulationData.NetworkSettings)
+            : null;
+        // Bred before the autosave, so that a saved run holds the chromosomes of the generation
+        // that follows its last stored one and continues with it.
+        SimulationData.CurrentChromosomes = CreateNewChromosomes(S.PopulationSize, solutions, S.KeepBestCreatures);
+        try
+        {
+            AutoSaver.Update(currentGenerationNumber, this);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The run goes on; the next save (or the next autosave) tries again.
+            AutoSaveFailure = e;
+            Log.Error("The run could not be saved automatically: " + e.Message);
+        }
+        currentGenerationNumber += 1;
+    }
+}

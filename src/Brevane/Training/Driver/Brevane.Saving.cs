@@ -1,0 +1,57 @@
+namespace Tarnwick.Brevane;
+
+public sealed partial class Brevane
+{
+    /// <summary>
+    /// Saves the run: into the file it was last saved to; the first save of a run continued from
+    /// a file makes a copy of that file under a free name and continues in the copy, so the file
+    /// a run was loaded from is never changed. During a batch it stores the generations evaluated
+    /// so far and the chromosomes being simulated.
+    /// </summary>
+    public void SaveSimulation()
+    {
+        string path = "";
+        if (lastSaveFilePath.Length > 0)
+        {
+            path = lastSaveFilePath;
+        }
+        else
+        {
+            string name = SimulationSerializer.GetAvailableSimulationName(SimulationData);
+            if (loadedFromSimulationFilePath.Length > 0)
+            {
+                string copy = SimulationSerializer.PathToSimulationSave(name);
+                File.Copy(loadedFromSimulationFilePath, copy, overwrite: false);
+                lastSaveFilePath = copy;
+                path = copy;
+            }
+            else
+            {
+                string saved = SimulationSerializer.SaveSimulationFile(name, SimulationData, overwrite: false, null);
+                lastSaveFilePath = SimulationSerializer.PathToSimulationSave(saved);
+            }
+        }
+        if (path.Length > 0) lastSaveFilePath = SimulationSerializer.SaveSimulationDataUpdatesIntoExistingFile(SimulationData, path);
+        BestCreaturesController?.RemoveUnneededBestCreatures(SimulationData);
+        LastSavedGeneration = currentGenerationNumber;
+        SimulationWasSaved?.Invoke();
+    }
+
+    /// <summary>Writes the last evaluated generation's best creature to the gallery; nothing before the first evaluation.</summary>
+    public void SaveToGallery()
+    {
+        if (BestCreatureRecording is null) return;
+        CreatureRecordingSerializer.SaveCreatureRecordingFile(BestCreatureRecording);
+        CreatureWasSavedToGallery?.Invoke();
+    }
+
+    /// <summary>Reads the best creature of <paramref name="generation"/> (1-based) back from the run's file when it is not in memory.</summary>
+    public void LoadBestCreatureOfGenerationIfNecessary(int generation)
+    {
+        string path = CurrentSaveFilePath;
+        int index = generation - 1;
+        if (index < 0 || index >= SimulationData.BestCreatures.Count) return;
+        if (SimulationData.BestCreatures[index] is null && path.Length > 0)
+            SimulationSerializer.LoadBestCreatureData(path, SimulationData, index);
+    }
+}

@@ -1,0 +1,250 @@
+using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.Scenes;
+
+namespace Tarnwick.Brevane;
+
+/// <summary>
+/// The generation driver: runs a training run generation after generation as a routine of the
+/// game loop, for as long as its object lives. A batch's trials (one creature alone in its own
+/// world each) are built and stepped on worker threads while the loop goes on with its frames;
+/// the routine waits until the batch's task completes. The window drives the same driver frame by
+/// frame that the command line runs on a virtual clock as fast as the machine allows.
+/// Everything but the trials runs on the loop's thread.
+/// </summary>
+public sealed partial class Brevane : Component
+{
+    public event Action? NewGenerationDidBegin;
+    public event Action? NewBatchDidBegin;
+    public event Action? SimulationWasSaved;
+    public event Action? CreatureWasSavedToGallery;
+    public event Action? InitializationDidEnd;
+
+    /// <summary>Becomes the run's settings at the start of the next generation; the settings screen writes here.</summary>
+    public SimulationSettings SettingsForNextGeneration;
+
+    private SimulationConfig config;
+    private int currentGenerationNumber = 1;
+    private Creature[] currentCreatureBatch = [];
+    private int currentBatchNumber;
+    private string lastSaveFilePath = "";
+    private Routine? simulationRoutine;
+    private Brain.UniqueMusclesContext uniqueMusclesContext;
+    private readonly List<ITrainingRecorder?> recorders = new();
+    private readonly BatchGate gate = new();
+    private BatchTrial[] currentTrials = [];
+    private long currentStepsPerTrial;
+    private bool pacedBatchRunning;
+
+    /// <summary>The run's persistent state; owned by the driver.</summary>
+    public SimulationData SimulationData { get; private set; } = null!;
+
+    public AutoSaver AutoSaver { get; private set; } = new();
+
+    /// <summary><see cref="CurrentGenerationNumber"/> at the last save (at start: the generations already stored).</summary>
+    public int LastSavedGeneration { get; private set; }
+
+    /// <summary>The best creature's movement in the last evaluated generation; none before the first.</summary>
+    public CreatureRecording? BestCreatureRecording { get; private set; }
+
+    /// <summary>The best-creature replay, set by it when it starts.</summary>
+    public IBestCreaturesController? BestCreaturesController { get; set; }
+
+    /// <summary>Builds the trials' worlds; the task's own scene unless set otherwise before the run starts.</summary>
+    public ITrialWorldFactory WorldFactory { get; set; } = FlatGroundTrialWorlds.Instance;
+
+    /// <summary>Makes the recorders of the creatures; without one no movement is recorded.</summary>
+    public Func<int, int, int, ITrainingRecorder>? RecorderFactory { get; set; }
+
+    /// <summary>Seed every random draw of the run derives from (see <see cref="RunSeeds"/>).</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>Worker threads that build and step trials.</summary>
+    public int Threads { get; private set; } = TrialWorkers.DefaultThreadCount;
+
+    /// <summary>Whether trials run as fast as the workers go (true) or one step per physics step of the loop.</summary>
+    public bool AsFastAsPossible { get; private set; } = true;
+
+    /// <summary>Set when the generation loop failed (a save that could not be written, a trial that threw).</summary>
+    public Exception? Failure { get; private set; }
+
+    public bool IsRunning => simulationRoutine is { IsDone: false };
+
+    public SimulationConfig Config => config;
+    public SimulationSettings Settings { get => SimulationData.Settings; set => SimulationData.Settings = value; }
+    public NeuralNetworkSettings NetworkSettings { get => SimulationData.NetworkSettings; set => SimulationData.NetworkSettings = value; }
+    public bool IsSimulatingInBatches => Settings.SimulateInBatches;
+    public int CurrentBatchSize => Settings.BatchSize;
+    public int CurrentGenerationNumber => currentGenerationNumber;
+    public Creature[] CurrentCreatureBatch => currentCreatureBatch;
+    public int CurrentBatchNumber => currentBatchNumber;
+    public string loadedFromSimulationFilePath => config.Options.loadedFromSimulationFilePath ?? "";
+    public string CurrentSaveFilePath => lastSaveFilePath.Length > 0 ? lastSaveFilePath : loadedFromSimulationFilePath;
+
+    /// <summary>Physics steps simulated so far in the current batch, over all its creatures.</summary>
+    public long CurrentBatchStepsDone
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var t in currentTrials) sum += t.StepCount;
+            return sum;
+        }
+    }
+
+    /// <summary>Physics steps the current batch takes over all its creatures.</summary>
+    public long CurrentBatchStepsTotal => currentTrials.Length * currentStepsPerTrial;
+
+    protected internal override void OnStart()
+    {
+        AutoSaver = new AutoSaver();
+        SimulationConfigContainer? container = null;
+        foreach (var scene in Loop.Scenes.LoadedScenes)
+        {
+            container = scene.FindFirst<SimulationConfigContainer>();
+            if (container is not null) break;
+        }
+        container ??= Loop.Scenes.PersistentIfMade?.FindFirst<SimulationConfigContainer>();
+        if (container is null)
+        {
+            Log.Error("No simulation config was found");
+            return;
+        }
+        StartSimulation(container.Config);
+    }
+
+    /// <summary>Sets the run up and starts the generation loop.</summary>
+    public void StartSimulation(SimulationConfig config)
+    {
+        if (config.SimulationData is null) throw new ArgumentException("The configuration holds no simulation data.", nameof(config));
+        if (simulationRoutine is not null) throw new InvalidOperationException("The run has already started.");
+        this.config = config;
+        SimulationData = config.SimulationData;
+        SettingsForNextGeneration = SimulationData.Settings;
+        Seed = config.Options.seed ?? RandomSource.NewSeed();
+        Threads = config.Options.threads > 0 ? config.Options.threads : TrialWorkers.DefaultThreadCount;
+        AsFastAsPossible = !config.Options.pacedByPhysicsSteps;
+        if (config.Options.worldFactory is { } factory) WorldFactory = factory;
+        if (config.Options.recorderFactory is { } recorder) RecorderFactory = recorder;
+        if (config.Options.autoSaver is { } saver) AutoSaver = saver;
+        LastSavedGeneration = SimulationData.BestCreatures.Count;
+        currentGenerationNumber = LastSavedGeneration + 1;
+        uniqueMusclesContext = Brain.CalculateUniqueMusclesContext(SimulationData.CreatureDesign.Muscles);
+        InitializationDidEnd?.Invoke();
+        simulationRoutine = StartRoutine(SimulateGenerations());
+    }
+
+    /// <summary>Stops game time and physics; the workers hold between two steps.</summary>
+    public void Pause()
+    {
+        Loop.TimeScale = 0;
+        gate.Pause();
+    }
+
+    public void Resume()
+    {
+        Loop.TimeScale = 1;
+        gate.Resume();
+    }
+
+    /// <summary>Nothing: the run ends when its object is destroyed.</summary>
+    public void Finish() { }
+
+    protected internal override void Update()
+    {
+        // Whoever sets the time scale to 0 pauses the workers too, as it stops physics.
+        if (Loop.TimeScale == 0) { if (!gate.IsPaused) gate.Pause(); }
+        else if (gate.IsPaused) gate.Resume();
+    }
+
+    protected internal override void PhysicsUpdate()
+    {
+        if (!pacedBatchRunning) return;
+        var trials = currentTrials;
+        long steps = currentStepsPerTrial;
+        bool any = false;
+        Parallel.For(0, trials.Length, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i =>
+        {
+            var t = trials[i];
+            if (t.StepCount < steps && !t.Ended) t.Step();
+        });
+        foreach (var t in trials) any |= t.StepCount < steps && !t.Ended;
+        if (!any) pacedBatchRunning = false;
+    }
+
+    protected internal override void OnDisable() => gate.Stop();
+
+    protected internal override void OnDestroy() => gate.Stop();
+
+    /// <summary>Ends the run: workers stop at their next step and the generation loop ends.</summary>
+    public void Stop()
+    {
+        gate.Stop();
+        simulationRoutine?.Stop();
+    }
+
+    /// <summary>The brain type of this run's creatures: legacy brains for runs continued from the legacy versions.</summary>
+    public static BrainType GetBrainTypeForSimulation(Objective objective, int lastV2SimulatedGeneration)
+    {
+        if (lastV2SimulatedGeneration > 0)
+        {
+            switch (objective)
+            {
+                case Objective.Running:
+                case Objective.Jumping:
+                case Objective.ObstacleJump:
+                case Objective.Climbing:
+                    return (BrainType)((int)objective + 1);
+            }
+        }
+        return BrainType.Universal;
+    }
+
+    public int GetNumberOfCurrentBrainInputs() =>
+        Brain.GetNetworkInputCountForBrainType(GetBrainTypeForSimulation(Settings.Objective, SimulationData.LastV2SimulatedGeneration));
+
+    public LegacySimulationOptions GetLegacySimulationOptions()
+    {
+        var options = new LegacySimulationOptions();
+        if (SimulationData.LastV2SimulatedGeneration > 0)
+        {
+            options.LegacyRotationCalculation = true;
+            options.LegacyClimbingDropCalculation = Settings.Objective == Objective.Climbing;
+        }
+        return options;
+    }
+
+    /// <summary>Adds the brain of a type to the creature (see <see cref="Brain.Create"/>).</summary>
+    public static Brain AddBrainComponent(BrainType brainType, Creature creature)
+    {
+        ArgumentNullException.ThrowIfNull(creature);
+        var brain = Brain.Create(brainType, creature);
+        creature.brain = brain;
+        return brain;
+    }
+
+    /// <summary>Adds the tracker of the task to the creature.</summary>
+    public static ObjectiveTracker AddObjectiveTracker(Objective objective, Creature creature)
+    {
+        ArgumentNullException.ThrowIfNull(creature);
+        var tracker = ObjectiveTracker.For(objective, creature);
+        creature.objectiveTracker = tracker;
+        return tracker;
+    }
+
+    /// <summary>Gives the creature its brain filled from the chromosome (and its tracker, if it had no brain yet).</summary>
+    public void ApplyBrain(Creature creature, float[]? chromosome) => ApplyBrain(creature, chromosome, RunSeeds.Trial(Seed, currentGenerationNumber, 0));
+
+    private void ApplyBrain(Creature creature, float[]? chromosome, RandomSource random)
+    {
+        ArgumentNullException.ThrowIfNull(creature);
+        var brain = creature.brain;
+        if (brain is null)
+        {
+            var brainType = GetBrainTypeForSimulation(Settings.Objective, SimulationData.LastV2SimulatedGeneration);
+            AddObjectiveTracker(Settings.Objective, creature);
+            brain = AddBrainComponent(brainType, creature);
+        }
+        brain.Init(SimulationData.NetworkSettings, creature.muscles.ToArray(), uniqueMusclesContext, chromosome, random);
+        creature.brain = brain;
+    }
+}
