@@ -21,11 +21,14 @@ public partial struct SimulationOptions
     /// <summary>Step the trials once per physics step of the game loop (to watch them) instead of as fast as possible.</summary>
     public bool pacedByPhysicsSteps;
 
-    /// <summary>Builds the trials' worlds; the driver's default when absent.</summary>
-    public ITrialWorldFactory? worldFactory;
+    /// <summary>Record no movement (no best-creature recording); for headless training that keeps none.</summary>
+    public bool noRecording;
 
-    /// <summary>Makes the creatures' movement recorders; the driver's default when absent.</summary>
-    public Func<int, int, int, ITrainingRecorder>? recorderFactory;
+    /// <summary>
+    /// Save into exactly this file (replaced or updated atomically, never renamed) instead of the
+    /// run folder; for the command line's output file.
+    /// </summary>
+    public string? saveFilePath;
 
     /// <summary>The autosave policy; the one of the preference store when absent.</summary>
     public AutoSaver? autoSaver;

@@ -84,7 +84,7 @@ public sealed class SimulationTrial
     /// <summary>Gives the trial a brain of a type and its network (random weights from the trial's source when no chromosome).</summary>
     public Brain AttachBrain(BrainType brainType, NeuralNetworkSettings settings, Brain.UniqueMusclesContext context, float[]? chromosome)
     {
-        var brain = Brevane.Brain.Create(brainType, Creature);
+        var brain = global::Tarnwick.Brevane.Brain.Create(brainType, Creature);
         brain.Init(settings, brainMuscles, context, chromosome, Random);
         Brain = brain;
         return brain;

@@ -22,6 +22,14 @@ public sealed class AutoSaver
         return saver;
     }
 
+    /// <summary>A policy of its own that never saves.</summary>
+    public static AutoSaver Off()
+    {
+        var saver = new AutoSaver(new Settings.DictionaryStore());
+        saver.Enabled = false;
+        return saver;
+    }
+
     private Settings.ISettingsStore Store => store ?? Settings.Store;
 
     public bool Enabled

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.Scenes;
 
 namespace Tarnwick.Brevane;
 
@@ -20,17 +21,22 @@ public sealed partial class Brevane
         SimulationData.Settings = SettingsForNextGeneration.WithinLimits();
         var S = Settings;
         int generation = currentGenerationNumber;
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        long generationSteps = 0;
         var solutions = new Solution[S.PopulationSize];
         int solutionIndex = 0;
         int actualBatchSize = S.SimulateInBatches ? S.BatchSize : S.PopulationSize;
         int numberOfBatches = (int)Math.Ceiling(S.PopulationSize / (double)actualBatchSize);
         int firstChromosomeIndex = 0;
+        currentNumberOfBatches = numberOfBatches;
 
         NewGenerationDidBegin?.Invoke();
         FillMissingChromosomes(S, generation);
         ResizeRecorderPool(S.PopulationSize);
-        var request = new TrialWorldRequest(SimulationData.CreatureDesign, SimulationData.SceneDescription, GetLegacySimulationOptions());
-        long stepsPerTrial = BatchTrial.StepsFor(S.SimulationTime);
+        long stepsPerTrial = SimulationTrial.StepsFor(S.SimulationTime);
+        var design = SimulationData.CreatureDesign;
+        var description = SimulationData.SceneDescription;
+        var legacy = GetLegacySimulationOptions();
 
         for (int i = 0; i < numberOfBatches; i++)
         {
@@ -38,17 +44,18 @@ public sealed partial class Brevane
             int count = Math.Min(actualBatchSize, S.PopulationSize - actualBatchSize * i);
             int batchStart = firstChromosomeIndex;
             var chromosomes = SimulationData.CurrentChromosomes;
-            var trials = new BatchTrial[count];
-            object? prepared = WorldFactory.Prepare(request);
-            var factory = WorldFactory;
+            var trials = new SimulationTrial[count];
+            // The context is read on this thread only: the workers build from a fixed copy of it.
+            var context = FixedSceneContext.Of(sceneContext ??= new SimulationSceneContext(this));
+            float spawnHeight = SimulationSceneSetup.SpawnHeight(design, description, context, legacy);
             int seed = Seed;
 
             // Building the worlds and networks is work of the same size as a few steps; do it on the workers too.
             Task setup = TrialWorkers.ForEach(count, Threads, j =>
             {
                 int slot = batchStart + j;
-                var trial = new BatchTrial(factory.Create(request, prepared), slot, RunSeeds.Trial(seed, generation, slot));
-                ApplyBrain(trial.Creature, slot < chromosomes.Length ? chromosomes[slot] : null, trial.Random);
+                var trial = SimulationTrial.Create(design, description, context, spawnHeight, legacy, RunSeeds.Trial(seed, generation, slot));
+                ApplyBrain(trial, slot < chromosomes.Length ? chromosomes[slot] : null);
                 trials[j] = trial;
             }, gate);
             yield return Wait.For(setup);
@@ -70,28 +77,36 @@ public sealed partial class Brevane
             {
                 var creature = trials[j].Creature;
                 var network = creature.brain!.Network!;
+                generationSteps += trials[j].StepCount;
                 solutions[solutionIndex++] = new Solution
                 {
                     Encodable = network,
                     Stats = creature.GetStatistics(S.SimulationTime),
                     NumberOfNetworkOutputs = network.NumberOfOutputs,
-                    Recorder = creature.recorder as ITrainingRecorder,
+                    Recorder = trials[j].Recorder,
                 };
             }
+            BatchDidEnd?.Invoke();
             // The batch's worlds go with their trials; only the networks and recorders stay.
             currentTrials = [];
+            currentCreatureBatch = [];
         }
 
-        EvaluateSolutions(solutions);
+        EvaluateSolutions(solutions, generationSteps, started.Elapsed.TotalSeconds);
     }
 
-    private IEnumerator SimulateBatch(BatchTrial[] trials, long stepsPerTrial)
+    private IEnumerator SimulateBatch(SimulationTrial[] trials, long stepsPerTrial)
     {
         foreach (var t in trials) t.Begin();
         NewBatchDidBegin?.Invoke();
         if (AsFastAsPossible)
         {
-            Task run = TrialWorkers.ForEach(trials.Length, Threads, j => trials[j].Run(stepsPerTrial, gate), gate);
+            var g = gate;
+            Task run = TrialWorkers.ForEach(trials.Length, Threads, j =>
+            {
+                var t = trials[j];
+                while (t.StepCount < stepsPerTrial && g.Pass() && t.Step()) { }
+            }, gate);
             yield return Wait.For(run);
             ThrowIfFailed(run);
         }
@@ -134,9 +149,9 @@ public sealed partial class Brevane
         while (recorders.Count < populationSize) recorders.Add(null);
     }
 
-    private void AssignRecorders(BatchTrial[] trials, int batchStart, SimulationSettings S)
+    private void AssignRecorders(SimulationTrial[] trials, int batchStart, SimulationSettings S)
     {
-        if (trials.Length == 0 || RecorderFactory is null) return;
+        if (trials.Length == 0 || config.Options.noRecording) return;
         int duration = (int)Math.Min(10, S.SimulationTime);
         int joints = trials[0].Creature.joints.Count;
         int muscles = trials[0].Creature.muscles.Count;
@@ -144,23 +159,26 @@ public sealed partial class Brevane
         {
             var r = recorders[k];
             if (r is null || r.recordingDurationInSeconds != duration || r.numberOfJoints != joints || r.numberOfMuscles != muscles)
-                recorders[k] = RecorderFactory(duration, joints, muscles);
+                recorders[k] = new CreatureRecorder(duration, joints, muscles);
         }
         for (int j = 0; j < trials.Length; j++)
         {
             var recorder = recorders[batchStart + j]!;
             recorder.reset();
-            trials[j].Creature.recorder = recorder;
+            // The trial samples on its own clock; the creature's own recorder field stays empty so that a
+            // window drawing the creature does not sample it a second time on the frame clock.
+            trials[j].Recorder = recorder;
         }
     }
 
-    private void EvaluateSolutions(Solution[] solutions)
+    private void EvaluateSolutions(Solution[] solutions, long creatureSteps, double wallSeconds)
     {
         var S = Settings;
         SortGenerationByFitness(solutions);
         config.Options.onEvaluatedSolutions?.Invoke(solutions);
         var best = solutions[0];
-        SimulationData.BestCreatures.Add(new ChromosomeData(best.Encodable.ToChromosome(), best.Stats));
+        var bestChromosome = best.Encodable.ToChromosome();
+        SimulationData.BestCreatures.Add(new ChromosomeData(bestChromosome, best.Stats));
         BestCreatureRecording = best.Recorder is { } recorder
             ? new CreatureRecording(SimulationData.CreatureDesign, SimulationData.SceneDescription, recorder.toRecordingMovementData(),
                 S.Objective, currentGenerationNumber, best.Stats, GetNumberOfCurrentBrainInputs(), best.NumberOfNetworkOutputs, SimulationData.NetworkSettings)
@@ -178,6 +196,9 @@ public sealed partial class Brevane
             AutoSaveFailure = e;
             Log.Error("The run could not be saved automatically: " + e.Message);
         }
+        var summary = GenerationSummary.Of(currentGenerationNumber, solutions, bestChromosome, creatureSteps, wallSeconds);
+        history.Add(summary);
         currentGenerationNumber += 1;
+        GenerationWasEvaluated?.Invoke(summary);
     }
 }

@@ -10,6 +10,11 @@ public sealed partial class Brevane
     /// </summary>
     public void SaveSimulation()
     {
+        if (!string.IsNullOrEmpty(config.Options.saveFilePath))
+        {
+            SaveIntoFixedFile(config.Options.saveFilePath);
+            return;
+        }
         string path = "";
         if (lastSaveFilePath.Length > 0)
         {
@@ -32,6 +37,32 @@ public sealed partial class Brevane
             }
         }
         if (path.Length > 0) lastSaveFilePath = SimulationSerializer.SaveSimulationDataUpdatesIntoExistingFile(SimulationData, path);
+        BestCreaturesController?.RemoveUnneededBestCreatures(SimulationData);
+        LastSavedGeneration = currentGenerationNumber;
+        SimulationWasSaved?.Invoke();
+    }
+
+    /// <summary>
+    /// Saves into the one file the run was told to use: updated in place when it already holds
+    /// this run's earlier state, else written complete (atomically, replacing what was there).
+    /// </summary>
+    private void SaveIntoFixedFile(string file)
+    {
+        string full = Path.GetFullPath(file);
+        bool updated = lastSaveFilePath == full && File.Exists(full) && SimulationFile.TrySaveSimulationDataUpdatesToExistingFile(SimulationData, full);
+        if (!updated)
+        {
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            AtomicFile.Write(full, s =>
+            {
+                using var writer = new BinaryWriter(s, System.Text.Encoding.UTF8, leaveOpen: true);
+                // Best creatures dropped from memory are copied over from the file this run last wrote or came from.
+                string from = lastSaveFilePath.Length > 0 ? lastSaveFilePath : loadedFromSimulationFilePath;
+                SimulationFile.WriteSimulationData(SimulationData, writer, from.Length > 0 && File.Exists(from) ? from : null);
+            });
+        }
+        lastSaveFilePath = full;
         BestCreaturesController?.RemoveUnneededBestCreatures(SimulationData);
         LastSavedGeneration = currentGenerationNumber;
         SimulationWasSaved?.Invoke();

@@ -14,6 +14,6 @@ public sealed partial class Brevane
         public int NumberOfNetworkOutputs;
 
         /// <summary>What recorded the creature's movement; none when the run records nothing.</summary>
-        public ITrainingRecorder? Recorder;
+        public CreatureRecorder? Recorder;
     }
 }

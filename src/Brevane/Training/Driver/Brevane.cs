@@ -11,13 +11,19 @@ namespace Tarnwick.Brevane;
 /// frame that the command line runs on a virtual clock as fast as the machine allows.
 /// Everything but the trials runs on the loop's thread.
 /// </summary>
-public sealed partial class Brevane : Component
+public sealed partial class Brevane : Component, IBestCreatureSource
 {
     public event Action? NewGenerationDidBegin;
     public event Action? NewBatchDidBegin;
     public event Action? SimulationWasSaved;
     public event Action? CreatureWasSavedToGallery;
     public event Action? InitializationDidEnd;
+
+    /// <summary>Raised when a batch's time is over and its creatures' statistics were taken.</summary>
+    public event Action? BatchDidEnd;
+
+    /// <summary>Raised after a generation was evaluated, bred and autosaved, with its figures.</summary>
+    public event Action<GenerationSummary>? GenerationWasEvaluated;
 
     /// <summary>Becomes the run's settings at the start of the next generation; the settings screen writes here.</summary>
     public SimulationSettings SettingsForNextGeneration;
@@ -26,14 +32,17 @@ public sealed partial class Brevane : Component
     private int currentGenerationNumber = 1;
     private Creature[] currentCreatureBatch = [];
     private int currentBatchNumber;
+    private int currentNumberOfBatches;
     private string lastSaveFilePath = "";
     private Routine? simulationRoutine;
     private Brain.UniqueMusclesContext uniqueMusclesContext;
-    private readonly List<ITrainingRecorder?> recorders = new();
+    private readonly List<CreatureRecorder?> recorders = new();
+    private readonly List<GenerationSummary> history = new();
     private readonly BatchGate gate = new();
-    private BatchTrial[] currentTrials = [];
+    private SimulationTrial[] currentTrials = [];
     private long currentStepsPerTrial;
     private bool pacedBatchRunning;
+    private SimulationSceneContext? sceneContext;
 
     /// <summary>The run's persistent state; owned by the driver.</summary>
     public SimulationData SimulationData { get; private set; } = null!;
@@ -49,12 +58,6 @@ public sealed partial class Brevane : Component
     /// <summary>The best-creature replay, set by it when it starts.</summary>
     public IBestCreaturesController? BestCreaturesController { get; set; }
 
-    /// <summary>Builds the trials' worlds; the task's own scene unless set otherwise before the run starts.</summary>
-    public ITrialWorldFactory WorldFactory { get; set; } = FlatGroundTrialWorlds.Instance;
-
-    /// <summary>Makes the recorders of the creatures; without one no movement is recorded.</summary>
-    public Func<int, int, int, ITrainingRecorder>? RecorderFactory { get; set; }
-
     /// <summary>Seed every random draw of the run derives from (see <see cref="RunSeeds"/>).</summary>
     public int Seed { get; private set; }
 
@@ -67,7 +70,11 @@ public sealed partial class Brevane : Component
     /// <summary>Set when the generation loop failed (a save that could not be written, a trial that threw).</summary>
     public Exception? Failure { get; private set; }
 
+    /// <summary>The figures of every generation this driver evaluated, oldest first.</summary>
+    public IReadOnlyList<GenerationSummary> History => history;
+
     public bool IsRunning => simulationRoutine is { IsDone: false };
+    public bool IsPaused => gate.IsPaused;
 
     public SimulationConfig Config => config;
     public SimulationSettings Settings { get => SimulationData.Settings; set => SimulationData.Settings = value; }
@@ -77,6 +84,13 @@ public sealed partial class Brevane : Component
     public int CurrentGenerationNumber => currentGenerationNumber;
     public Creature[] CurrentCreatureBatch => currentCreatureBatch;
     public int CurrentBatchNumber => currentBatchNumber;
+
+    /// <summary>Batches of the generation being simulated.</summary>
+    public int CurrentNumberOfBatches => currentNumberOfBatches;
+
+    /// <summary>The trials of the batch being simulated (their scenes hold the structures to draw); empty between batches.</summary>
+    public SimulationTrial[] CurrentTrials => currentTrials;
+
     public string loadedFromSimulationFilePath => config.Options.loadedFromSimulationFilePath ?? "";
     public string CurrentSaveFilePath => lastSaveFilePath.Length > 0 ? lastSaveFilePath : loadedFromSimulationFilePath;
 
@@ -94,8 +108,26 @@ public sealed partial class Brevane : Component
     /// <summary>Physics steps the current batch takes over all its creatures.</summary>
     public long CurrentBatchStepsTotal => currentTrials.Length * currentStepsPerTrial;
 
+    IReadOnlyList<CreatureStats?>? IBestCreatureSource.ReadStoredBestStats(string saveFilePath)
+    {
+        try
+        {
+            var data = SimulationStore.LoadSimulationFile(saveFilePath, Path.GetFileNameWithoutExtension(saveFilePath));
+            if (data is null) return null;
+            var stats = new CreatureStats?[data.BestCreatures.Count];
+            for (int i = 0; i < stats.Length; i++) stats[i] = data.BestCreatures[i]?.Stats;
+            return stats;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
+        }
+    }
+
     protected internal override void OnStart()
     {
+        // A run started directly (a training session, a test) has its configuration already.
+        if (simulationRoutine is not null) return;
         AutoSaver = new AutoSaver();
         SimulationConfigContainer? container = null;
         foreach (var scene in Loop.Scenes.LoadedScenes)
@@ -123,8 +155,6 @@ public sealed partial class Brevane : Component
         Seed = config.Options.seed ?? RandomSource.NewSeed();
         Threads = config.Options.threads > 0 ? config.Options.threads : TrialWorkers.DefaultThreadCount;
         AsFastAsPossible = !config.Options.pacedByPhysicsSteps;
-        if (config.Options.worldFactory is { } factory) WorldFactory = factory;
-        if (config.Options.recorderFactory is { } recorder) RecorderFactory = recorder;
         if (config.Options.autoSaver is { } saver) AutoSaver = saver;
         LastSavedGeneration = SimulationData.BestCreatures.Count;
         currentGenerationNumber = LastSavedGeneration + 1;
@@ -174,6 +204,9 @@ public sealed partial class Brevane : Component
     protected internal override void OnDisable() => gate.Stop();
 
     protected internal override void OnDestroy() => gate.Stop();
+
+    /// <summary>Ends the trials at their next step; safe from any thread (the loop's own state is left to <see cref="Stop"/>).</summary>
+    public void StopTrials() => gate.Stop();
 
     /// <summary>Ends the run: workers stop at their next step and the generation loop ends.</summary>
     public void Stop()
@@ -233,6 +266,18 @@ public sealed partial class Brevane : Component
 
     /// <summary>Gives the creature its brain filled from the chromosome (and its tracker, if it had no brain yet).</summary>
     public void ApplyBrain(Creature creature, float[]? chromosome) => ApplyBrain(creature, chromosome, RunSeeds.Trial(Seed, currentGenerationNumber, 0));
+
+    private void ApplyBrain(SimulationTrial trial, float[]? chromosome)
+    {
+        var S = Settings;
+        var creature = trial.Creature;
+        if (creature.brain is null)
+        {
+            AddObjectiveTracker(S.Objective, creature);
+            AddBrainComponent(GetBrainTypeForSimulation(S.Objective, SimulationData.LastV2SimulatedGeneration), creature);
+        }
+        creature.brain!.Init(SimulationData.NetworkSettings, trial.BrainMuscles, uniqueMusclesContext, chromosome, trial.Random);
+    }
 
     private void ApplyBrain(Creature creature, float[]? chromosome, RandomSource random)
     {

@@ -1,0 +1,64 @@
+namespace Tarnwick.Brevane;
+
+/// <summary>What one evaluated generation came to: its best creature and the population's figures.</summary>
+public sealed class GenerationSummary
+{
+    /// <summary>1-based number of the generation.</summary>
+    public int Generation { get; init; }
+
+    /// <summary>Fitness (clamped, as shown and selected by) of the best creature.</summary>
+    public float BestFitness { get; init; }
+
+    /// <summary>Mean clamped fitness of the population.</summary>
+    public float MeanFitness { get; init; }
+
+    /// <summary>Lowest clamped fitness of the population.</summary>
+    public float WorstFitness { get; init; }
+
+    public int PopulationSize { get; init; }
+
+    /// <summary>Statistics of the best creature.</summary>
+    public CreatureStats BestStats { get; init; } = null!;
+
+    /// <summary>The best creature's chromosome (the one stored for the generation).</summary>
+    public float[] BestChromosome { get; init; } = [];
+
+    /// <summary>Physics steps simulated over all creatures of the generation.</summary>
+    public long CreatureSteps { get; init; }
+
+    /// <summary>Wall-clock seconds the generation took, from its start to its evaluation.</summary>
+    public double WallSeconds { get; init; }
+
+    /// <summary>Simulated seconds per wall second, over all creatures of the generation.</summary>
+    public double TimesRealTime => WallSeconds > 0 ? CreatureSteps * (double)Scenes.SimulationTrial.FIXED_DELTA_TIME / WallSeconds : 0;
+
+    /// <summary>Summarises sorted (best first) solutions.</summary>
+    public static GenerationSummary Of(int generation, Brevane.Solution[] sorted, float[] bestChromosome, long creatureSteps, double wallSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(sorted);
+        double sum = 0;
+        float worst = float.PositiveInfinity;
+        int counted = 0;
+        foreach (var s in sorted)
+        {
+            float f = s.Stats.fitness;
+            // A score that is not a number counts as 0, as it does for selection.
+            if (!float.IsFinite(f)) f = 0;
+            sum += f;
+            worst = MathF.Min(worst, f);
+            counted++;
+        }
+        return new GenerationSummary
+        {
+            Generation = generation,
+            BestFitness = sorted.Length > 0 && float.IsFinite(sorted[0].Stats.fitness) ? sorted[0].Stats.fitness : 0,
+            MeanFitness = counted > 0 ? (float)(sum / counted) : 0,
+            WorstFitness = counted > 0 ? worst : 0,
+            PopulationSize = sorted.Length,
+            BestStats = sorted.Length > 0 ? sorted[0].Stats : new CreatureStats(),
+            BestChromosome = bestChromosome,
+            CreatureSteps = creatureSteps,
+            WallSeconds = wallSeconds,
+        };
+    }
+}
