@@ -18,6 +18,7 @@ public static class Program
         new PathsCommand(),
         new InfoCommand(),
         new SaveSoakCommand(),
+        new TrainCommand(),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

@@ -55,6 +55,14 @@ public sealed class CreatureStore
         return DecodeFile(bytes, Folder.StoredName(name));
     }
 
+    /// <summary>A design file at any path (a file named on the command line); fails with the decoder's error when it is not one.</summary>
+    public static CreatureDesign LoadCreatureFile(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.Exists && info.Length > MAX_TEXT_FILE_BYTES * 64) throw new InvalidDataException("The file is too large to be a creature.");
+        return DecodeFile(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+    }
+
     /// <summary>The binary form, else the text forms with <paramref name="name"/> for the legacy text.</summary>
     internal static CreatureDesign DecodeFile(byte[] bytes, string name)
     {

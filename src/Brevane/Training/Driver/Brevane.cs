@@ -129,19 +129,13 @@ public sealed partial class Brevane : Component, IBestCreatureSource
         // A run started directly (a training session, a test) has its configuration already.
         if (simulationRoutine is not null) return;
         AutoSaver = new AutoSaver();
-        SimulationConfigContainer? container = null;
-        foreach (var scene in Loop.Scenes.LoadedScenes)
-        {
-            container = scene.FindFirst<SimulationConfigContainer>();
-            if (container is not null) break;
-        }
-        container ??= Loop.Scenes.PersistentIfMade?.FindFirst<SimulationConfigContainer>();
-        if (container is null)
+        // The editor hands the run over in the container, which outlives its screen.
+        if (SimulationConfigContainer.Config is not { } config)
         {
             Log.Error("No simulation config was found");
             return;
         }
-        StartSimulation(container.Config);
+        StartSimulation(config);
     }
 
     /// <summary>Sets the run up and starts the generation loop.</summary>

@@ -53,11 +53,27 @@ public sealed class TrainingSession : IDisposable
     /// </summary>
     public static TrainingSession Start(SimulationConfig config, int stopAfterGeneration = 0)
     {
+        var session = Create(config, stopAfterGeneration);
+        session.Begin();
+        return session;
+    }
+
+    /// <summary>A run set up but not started, so that handlers can be added before the first event; <see cref="Begin"/> starts it.</summary>
+    public static TrainingSession Create(SimulationConfig config, int stopAfterGeneration = 0)
+    {
         if (config.SimulationData is null) throw new ArgumentException("The configuration holds no simulation data.", nameof(config));
         if (stopAfterGeneration < 0) throw new ArgumentOutOfRangeException(nameof(stopAfterGeneration));
-        var session = new TrainingSession(config, config.Options.pacedByPhysicsSteps, stopAfterGeneration);
-        session.thread.Start();
-        return session;
+        return new TrainingSession(config, config.Options.pacedByPhysicsSteps, stopAfterGeneration);
+    }
+
+    // The state is a set of flags: a background thread reads Unstarted | Background before it starts.
+    private bool Unstarted => (thread.ThreadState & ThreadState.Unstarted) != 0;
+
+    /// <summary>Starts a run made with <see cref="Create"/>; once only.</summary>
+    public void Begin()
+    {
+        if (!Unstarted) throw new InvalidOperationException("The run has already started.");
+        thread.Start();
     }
 
     /// <summary>A new run of a design on the default scene of the settings' task.</summary>
@@ -168,7 +184,7 @@ public sealed class TrainingSession : IDisposable
     public void Dispose()
     {
         Stop();
-        if (Thread.CurrentThread != thread) thread.Join();
+        if (Thread.CurrentThread != thread && !Unstarted) thread.Join();
     }
 
     private void Run(SimulationConfig config)

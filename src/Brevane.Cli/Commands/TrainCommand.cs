@@ -1,0 +1,288 @@
+using System.CommandLine;
+using System.Globalization;
+using Spectre.Console;
+using Tarnwick.Brevane.Engine;
+
+namespace Tarnwick.Brevane.Cli.Commands;
+
+/// <summary>
+/// `brevane train`: trains a design on a task without a window, on all cores, and writes the run
+/// to a .brev file the game can open. Ctrl+C saves the generations done and exits cleanly.
+/// </summary>
+public sealed class TrainCommand : ICliCommand
+{
+    public static readonly string[] TASKS = ["running", "jumping", "obstacle-jump", "climbing", "flying"];
+    public static readonly string[] SELECTIONS = ["uniform", "fitness-proportional", "tournament", "rank-proportional"];
+    public static readonly string[] RECOMBINATIONS = ["one-point", "multi-point", "uniform"];
+    public static readonly string[] MUTATIONS = ["chunk", "global", "inversion"];
+    public const int MAX_GENERATIONS = 1_000_000;
+
+    private readonly Option<string?> creature = new("--creature") { Description = "A built-in creature's name or a .creat file" };
+    private readonly Option<string?> task = new("--task") { Description = "running, jumping, obstacle-jump, climbing or flying (default running)" };
+    private readonly Option<int?> population = new("--population") { Description = "Creatures per generation, 2 to 1000 (default 100)" };
+    private readonly Option<int?> time = new("--time") { Description = "Seconds each creature is simulated, 1 to 100000 (default 10)" };
+    private readonly Option<int?> batchSize = new("--batch-size") { Description = "Simulate the population in batches of this many creatures" };
+    private readonly Option<string?> selection = new("--selection") { Description = "uniform, fitness-proportional, tournament or rank-proportional" };
+    private readonly Option<string?> recombination = new("--recombination") { Description = "one-point, multi-point or uniform" };
+    private readonly Option<string?> mutation = new("--mutation") { Description = "chunk, global or inversion" };
+    private readonly Option<float?> mutationRate = new("--mutation-rate") { Description = "Chance of an offspring to be mutated, 0 to 1" };
+    private readonly Option<bool?> keepBest = new("--keep-best") { Description = "Keep the two best creatures unchanged (true or false)" };
+    private readonly Option<string?> hidden = new("--hidden") { Description = "Hidden layer sizes, e.g. 12,12 (default 10)" };
+    private readonly Option<int> generations = new("--generations") { Description = "Generations to train", DefaultValueFactory = _ => 20 };
+    private readonly Option<int?> seed = new("--seed") { Description = "Seed of the run; the same seed and settings give the same run" };
+    private readonly Option<int> threads = new("--threads") { Description = "Worker threads; 0 uses every core", DefaultValueFactory = _ => 0 };
+    private readonly Option<FileInfo?> output = new("--out") { Description = "Write the run to this .brev file (every --autosave generations and at the end)" };
+    private readonly Option<FileInfo?> resume = new("--resume") { Description = "Continue the run in this .brev file" };
+    private readonly Option<int> autosave = new("--autosave") { Description = "Save to --out every this many generations; 0 only at the end", DefaultValueFactory = _ => 5 };
+
+    public Command Create(CliContext context)
+    {
+        var command = new Command("train", "Train a creature on a task without a window");
+        foreach (var o in new Option[] { creature, task, population, time, batchSize, selection, recombination, mutation, mutationRate, keepBest, hidden, generations, seed, threads, output, resume, autosave })
+            command.Options.Add(o);
+        command.SetAction(parse => Run(context, parse));
+        return command;
+    }
+
+    /// <summary>What the options ask for, checked.</summary>
+    public sealed record Plan(SimulationData Data, int Generations, int Seed, int Threads, string? OutPath, string? ResumePath, int AutosaveEvery);
+
+    public Plan Check(ParseResult parse)
+    {
+        int gens = Range("--generations", parse.GetValue(generations), 1, MAX_GENERATIONS);
+        int threadCount = Range("--threads", parse.GetValue(threads), 0, 1024);
+        int every = Range("--autosave", parse.GetValue(autosave), 0, MAX_GENERATIONS);
+        string? outPath = parse.GetValue(output)?.FullName;
+        if (outPath is not null && !outPath.EndsWith(SimulationSerializer.FILE_EXTENSION, StringComparison.OrdinalIgnoreCase))
+            throw Usage($"--out must name a {SimulationSerializer.FILE_EXTENSION} file (got {Path.GetFileName(outPath)})");
+        if (outPath is not null && Directory.Exists(outPath)) throw Usage($"--out names a folder: {outPath}");
+
+        SimulationData data;
+        string? resumePath = parse.GetValue(resume)?.FullName;
+        if (resumePath is not null)
+        {
+            foreach (var (name, given) in new[] { ("--creature", parse.GetValue(creature) is not null), ("--task", parse.GetValue(task) is not null), ("--hidden", parse.GetValue(hidden) is not null) })
+                if (given) throw Usage($"{name} cannot be changed when resuming a run");
+            if (!File.Exists(resumePath)) throw new CliException($"--resume: no such file: {resumePath}");
+            data = LoadRun(resumePath);
+        }
+        else
+        {
+            var design = LoadDesign(parse.GetValue(creature) ?? throw Usage("--creature is required (a built-in name or a .creat file)"));
+            var objective = (Objective)Choice("--task", parse.GetValue(task) ?? "running", TASKS);
+            var network = parse.GetValue(hidden) is { } h ? ParseHidden(h) : NeuralNetworkSettings.Default;
+            var fresh = new SimulationSettings(objective) { PopulationSize = 100, BatchSize = 100 };
+            data = new SimulationData(fresh, network, design, Scenes.DefaultSimulationScenes.DefaultSceneForObjective(objective));
+        }
+
+        var s = data.Settings;
+        if (parse.GetValue(population) is { } p) s = s.WithPopulationSize(Range("--population", p, SimulationSettingsLimits.MIN_POPULATION_SIZE, SimulationSettingsLimits.MAX_POPULATION_SIZE));
+        if (parse.GetValue(time) is { } t) s.SimulationTime = Range("--time", t, SimulationSettingsLimits.MIN_SIMULATION_TIME, SimulationSettingsLimits.MAX_SIMULATION_TIME);
+        if (parse.GetValue(batchSize) is { } b)
+        {
+            s.BatchSize = Range("--batch-size", b, SimulationSettingsLimits.MIN_BATCH_SIZE, s.PopulationSize);
+            s.SimulateInBatches = s.BatchSize < s.PopulationSize;
+        }
+        else if (!s.SimulateInBatches) s.BatchSize = s.PopulationSize;
+        if (parse.GetValue(selection) is { } sel) s.SelectionAlgorithm = (SelectionAlgorithm)Choice("--selection", sel, SELECTIONS);
+        if (parse.GetValue(recombination) is { } rec) s.RecombinationAlgorithm = (RecombinationAlgorithm)Choice("--recombination", rec, RECOMBINATIONS);
+        if (parse.GetValue(mutation) is { } mut) s.MutationAlgorithm = (MutationAlgorithm)Choice("--mutation", mut, MUTATIONS);
+        if (parse.GetValue(mutationRate) is { } rate)
+        {
+            if (!(rate >= 0f && rate <= 1f)) throw Usage($"--mutation-rate must be between 0 and 1 (got {rate.ToString(CultureInfo.InvariantCulture)})");
+            s.MutationRate = rate;
+        }
+        if (parse.GetValue(keepBest) is { } keep) s.KeepBestCreatures = keep;
+        data.Settings = s.WithinLimits();
+        int runSeed = parse.GetValue(seed) ?? RandomSource.NewSeed();
+        return new Plan(data, gens, runSeed, threadCount, outPath, resumePath, every);
+    }
+
+    private int Run(CliContext context, ParseResult parse)
+    {
+        var plan = Check(parse);
+        var data = plan.Data;
+        var S = data.Settings;
+        int stored = data.BestCreatures.Count;
+        int last = stored + plan.Generations;
+        var o = context.Out;
+        o.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Training {data.CreatureDesign.Name} on {TASKS[(int)S.Objective]}: population {S.PopulationSize}, {S.SimulationTime} s per creature, generations {stored + 1}-{last}, seed {plan.Seed}, {(plan.Threads > 0 ? plan.Threads : TrialWorkers.DefaultThreadCount)} threads"));
+
+        var config = new SimulationConfig(data, new SimulationOptions
+        {
+            seed = plan.Seed,
+            threads = plan.Threads,
+            noRecording = true,
+            saveFilePath = plan.OutPath,
+            loadedFromSimulationFilePath = plan.ResumePath,
+            autoSaver = plan.OutPath is not null && plan.AutosaveEvery > 0 ? AutoSaver.Every(plan.AutosaveEvery) : AutoSaver.Off(),
+        });
+
+        var logged = new List<string>();
+        var previous = Log.SetSink((level, line) => { lock (logged) logged.Add(line); });
+        bool interrupted = false;
+        using var session = TrainingSession.Create(config, last);
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            // The first Ctrl+C ends the run cleanly (what is done is saved); a second one is left to the system.
+            if (interrupted) return;
+            interrupted = true;
+            e.Cancel = true;
+            session.Stop();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            Follow(context, session, stored, last);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            Log.SetSink(previous);
+        }
+
+        var history = session.History;
+        if (session.Failure is { } failure)
+        {
+            string why = logged.Count > 0 ? logged[^1] : failure.Message;
+            throw new CliException($"training failed in generation {session.Progress.Generation}: {why.ReplaceLineEndings(" ")}");
+        }
+        string? saved = null;
+        if (plan.OutPath is not null && history.Length > 0)
+        {
+            try
+            {
+                saved = session.Save().GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new CliException($"--out: the run could not be written: {e.Message}");
+            }
+        }
+        PrintTable(context, history);
+        if (interrupted) o.WriteLine($"Interrupted after generation {stored + history.Length}.");
+        if (saved is not null) o.WriteLine($"Saved {stored + history.Length} generations to {saved}");
+        else if (plan.OutPath is null) o.WriteLine("Not saved (no --out given).");
+        return Program.EXIT_OK;
+    }
+
+    private static void Follow(CliContext context, TrainingSession session, int stored, int last)
+    {
+        var console = context.Console;
+        string Line(GenerationSummary g) => string.Create(CultureInfo.InvariantCulture,
+            $"gen {g.Generation,4}  best {g.BestFitness,10:F4}  mean {g.MeanFitness,10:F4}  {g.TimesRealTime,7:F1}x real time  {g.WallSeconds,6:F2} s");
+        if (!console.Profile.Capabilities.Interactive)
+        {
+            session.GenerationEvaluated += g => { lock (context) { context.Out.WriteLine(Line(g)); context.Out.Flush(); } };
+            session.Begin();
+            session.Completion.Wait();
+            return;
+        }
+        console.Progress()
+            .AutoClear(false)
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
+            .Start(ctx =>
+            {
+                var bar = ctx.AddTask($"gen {stored + 1}", maxValue: last - stored);
+                session.GenerationEvaluated += g => console.MarkupLine(Markup.Escape(Line(g)));
+                session.Begin();
+                while (!session.Completion.Wait(100))
+                {
+                    var p = session.Progress;
+                    double within = p.StepsTotal > 0 && p.Batches > 0 ? ((p.Batch - 1) + p.StepsDone / (double)p.StepsTotal) / p.Batches : 0;
+                    var latest = session.Latest;
+                    bar.Value = Math.Max(0, p.Generation - 1 - stored) + within;
+                    bar.Description = latest is null
+                        ? $"gen {p.Generation}"
+                        : string.Create(CultureInfo.InvariantCulture, $"gen {p.Generation}  best {latest.BestFitness:F3}  mean {latest.MeanFitness:F3}  {latest.TimesRealTime:F0}x");
+                }
+                bar.Value = bar.MaxValue;
+            });
+    }
+
+    private static void PrintTable(CliContext context, GenerationSummary[] history)
+    {
+        if (history.Length == 0)
+        {
+            context.Out.WriteLine("No generation was completed.");
+            return;
+        }
+        var table = new Table().AddColumn("Generation").AddColumn("Best fitness").AddColumn("Mean fitness").AddColumn("× real time");
+        foreach (var g in history)
+            table.AddRow(g.Generation.ToString(CultureInfo.InvariantCulture), g.BestFitness.ToString("F4", CultureInfo.InvariantCulture),
+                g.MeanFitness.ToString("F4", CultureInfo.InvariantCulture), g.TimesRealTime.ToString("F1", CultureInfo.InvariantCulture));
+        context.Console.Write(table);
+    }
+
+    private static SimulationData LoadRun(string path)
+    {
+        var logged = new List<string>();
+        var previous = Log.SetSink((_, line) => logged.Add(line));
+        try
+        {
+            var data = SimulationStore.LoadSimulationFile(path, Path.GetFileNameWithoutExtension(path));
+            if (data is null) throw new CliException($"--resume: {Path.GetFileName(path)} is not a readable run file{(logged.Count > 0 ? ": " + logged[^1] : "")}");
+            if (data.LastV2SimulatedGeneration > 0 && data.CurrentChromosomes.Length == 0)
+                throw new CliException($"--resume: {Path.GetFileName(path)} holds no population to continue");
+            return data;
+        }
+        catch (Exception e) when (e is not CliException && (CreatureSerializer.IsDecodingFailure(e) || e is UnauthorizedAccessException))
+        {
+            throw new CliException($"--resume: {Path.GetFileName(path)} could not be read: {e.Message}");
+        }
+        finally
+        {
+            Log.SetSink(previous);
+        }
+    }
+
+    private static CreatureDesign LoadDesign(string nameOrPath)
+    {
+        if (DefaultCreatures.Load(nameOrPath.ToUpperInvariant()) is { } builtIn) return builtIn;
+        if (!File.Exists(nameOrPath))
+            throw Usage($"--creature must be a built-in creature ({string.Join(", ", DefaultCreatures.defaultCreatures.Keys.Order(StringComparer.Ordinal))}) or a .creat file (got {nameOrPath})");
+        CreatureDesign design;
+        try
+        {
+            design = CreatureStore.LoadCreatureFile(nameOrPath);
+        }
+        catch (Exception e) when (CreatureSerializer.IsDecodingFailure(e) || e is UnauthorizedAccessException)
+        {
+            throw new CliException($"--creature: {Path.GetFileName(nameOrPath)} is not a readable creature file: {e.Message}");
+        }
+        if (design.Joints.Count == 0) throw new CliException($"--creature: {Path.GetFileName(nameOrPath)} holds a creature without joints");
+        if (design.Muscles.Count == 0) throw new CliException($"--creature: {Path.GetFileName(nameOrPath)} holds a creature without muscles, which cannot move");
+        return design;
+    }
+
+    private static NeuralNetworkSettings ParseHidden(string text)
+    {
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        if (text.Trim().Length == 0) return new NeuralNetworkSettings([]);
+        if (parts.Length > NeuralNetworkSettings.MAX_LAYERS)
+            throw Usage($"--hidden allows at most {NeuralNetworkSettings.MAX_LAYERS} layers (got {parts.Length})");
+        var sizes = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out sizes[i]) || sizes[i] < 1 || sizes[i] > NeuralNetworkSettings.MAX_NODES_PER_LAYER)
+                throw Usage($"--hidden layer sizes must be whole numbers between 1 and {NeuralNetworkSettings.MAX_NODES_PER_LAYER}, separated by commas (got {text})");
+        }
+        return new NeuralNetworkSettings(sizes);
+    }
+
+    private static int Choice(string option, string value, string[] names)
+    {
+        int i = Array.FindIndex(names, n => string.Equals(n, value.Trim(), StringComparison.OrdinalIgnoreCase));
+        if (i < 0) throw Usage($"{option} must be one of {string.Join(", ", names)} (got {value})");
+        return i;
+    }
+
+    private static int Range(string option, int value, int min, int max)
+    {
+        if (value < min || value > max) throw Usage($"{option} must be between {min} and {max} (got {value})");
+        return value;
+    }
+
+    private static CliException Usage(string message) => new(message, Program.EXIT_USAGE);
+}
