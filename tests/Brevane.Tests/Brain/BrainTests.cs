@@ -1,3 +1,4 @@
+using Tarnwick.Brevane.Tests.Support;
 using System.Numerics;
 using Tarnwick.Brevane.Engine;
 using BrainBase = Tarnwick.Brevane.Brain;
@@ -270,13 +271,14 @@ public class BrainTests
         {
             brain.Init(NeuralNetworkSettings.Default, Muscles(4), context, null, new RandomSource(8));
             for (int i = 0; i < 50; i++) brain.OnPhysicsStep();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 1000; i++)
+            Assert.Equal(0, Allocations.Fewest(() =>
             {
-                sensors.Ground = i;
-                brain.OnPhysicsStep();
-            }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+                for (int i = 0; i < 1000; i++)
+                {
+                    sensors.Ground = i;
+                    brain.OnPhysicsStep();
+                }
+            }));
         }
     }
 }

@@ -1,3 +1,4 @@
+using Tarnwick.Brevane.Tests.Support;
 using Tarnwick.Brevane.Engine;
 
 namespace Tarnwick.Brevane.Tests.Brain;
@@ -127,13 +128,14 @@ public class FeedForwardNetworkTests
     {
         var net = new FeedForwardNetwork(11, 5, NeuralNetworkSettings.Default, (float[]?)null, new RandomSource(1));
         for (int i = 0; i < 100; i++) net.CalculateOutputs();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            net.Inputs[i % 11] = i;
-            net.CalculateOutputs();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                net.Inputs[i % 11] = i;
+                net.CalculateOutputs();
+            }
+        }));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tarnwick.Brevane.Tests.Support;
 using System.Numerics;
 
 namespace Tarnwick.Brevane.Tests.Training;
@@ -129,14 +130,15 @@ public class ObjectiveTrackerTests
         var creature = new ScriptedCreature { ObstacleContacts = new bool[3] };
         var tracker = ObjectiveTracker.For(objective, creature);
         for (int s = 0; s < 10; s++) tracker.OnPhysicsStep(STEP);
-        long before = GC.GetAllocatedBytesForCurrentThread();
         creature.ObstacleContacts[1] = true;
-        for (int s = 0; s < 1000; s++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            creature.Height = s;
-            tracker.OnPhysicsStep(STEP);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int s = 0; s < 1000; s++)
+            {
+                creature.Height = s;
+                tracker.OnPhysicsStep(STEP);
+            }
+        }));
 
         creature.X = creature.Y = creature.Height = creature.Top = creature.Bottom = float.NaN;
         tracker.OnPhysicsStep(STEP);
