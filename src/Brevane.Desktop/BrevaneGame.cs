@@ -97,6 +97,7 @@ public sealed class BrevaneGame : Game
         Window.TextInput += (_, e) => Screens.Top?.UI.OnChar(e.Character);
         player?.Attach();
         Screens.Push(ScreenCatalog.Create(options.StartScreen, this));
+        if (!options.ScreenNamed) Tarnwick.Brevane.Desktop.Screens.Info.WalkthroughScreen.ShowOnFirstLaunch(this);
     }
 
     protected override void Update(GameTime gameTime)

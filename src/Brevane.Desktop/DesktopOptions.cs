@@ -47,6 +47,9 @@ public sealed class DesktopOptions
     /// <summary>The screen to start on, a name from <see cref="Screens.ScreenCatalog"/>.</summary>
     public string StartScreen { get; private init; } = Screens.ScreenCatalog.DEFAULT;
 
+    /// <summary>Whether --screen named the start screen; a named screen opens alone, without the first-launch walkthrough.</summary>
+    public bool ScreenNamed { get; private init; }
+
     private static readonly Option<bool> VerboseOption = new("--verbose")
     {
         Description = "Write the developer log, with details of any failure, to the error output",
@@ -134,6 +137,7 @@ public sealed class DesktopOptions
         return new DesktopOptions
         {
             StartScreen = parse.GetValue(ScreenOption) ?? Screens.ScreenCatalog.DEFAULT,
+            ScreenNamed = parse.GetResult(ScreenOption) is { Implicit: false },
             ScreenshotFile = screenshot?.FullName,
             Verbose = parse.GetValue(VerboseOption),
             WidgetsFile = parse.GetValue(WidgetsOption)?.FullName,

@@ -15,6 +15,15 @@ public static class ScreenCatalog
         ["drawing-load"] = game => new DrawingLoadScreen(game),
         ["style"] = game => new StyleScreen(game, openDialog: false),
         ["style-dialog"] = game => new StyleScreen(game, openDialog: true),
+        ["help"] = game => new Info.HelpScreen(game),
+        ["help-en"] = game => Info.HelpScreen.InLanguage(game, "en"),
+        ["help-ru"] = game => Info.HelpScreen.InLanguage(game, "ru"),
+        ["help-pt"] = game => Info.HelpScreen.InLanguage(game, "pt"),
+        ["help-de"] = game => Info.HelpScreen.InLanguage(game, "de"),
+        ["walkthrough"] = game => new Info.WalkthroughScreen(game),
+        ["credits"] = game => new Info.CreditsScreen(game),
+        ["about-saving"] = game => new Info.TextInfoScreen(game, "AboutSaving", "About saving"),
+        ["privacy"] = game => new Info.TextInfoScreen(game, "Privacy", "Privacy"),
     };
 
     public static string[] Names => Factories.Keys.ToArray();

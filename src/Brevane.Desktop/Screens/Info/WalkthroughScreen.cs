@@ -1,0 +1,145 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.TextureAtlases;
+using Myra.Graphics2D.UI;
+using Tarnwick.Brevane.Desktop.Graphics;
+using Tarnwick.Brevane.Desktop.UI;
+
+namespace Tarnwick.Brevane.Desktop.Screens.Info;
+
+using Grid = Myra.Graphics2D.UI.Grid;
+
+/// <summary>
+/// The first-launch walkthrough over the editor: six steps, each with its text and the pictures
+/// of that step (the creature built up from joints, bones and muscles; a wing; the start
+/// button), next and skip buttons, and on the last step the help and done buttons.
+/// </summary>
+public sealed class WalkthroughScreen : InfoOverlay
+{
+    private const int WIDTH = 600;
+
+    private readonly OnboardingScreen walkthrough;
+    private readonly CreatureIllustrations illustrations;
+    private readonly Image joints = Picture("joints"), bones = Picture("bones"), muscles = Picture("muscles"), wing = Picture("wing");
+    private readonly Button brevanize;
+    private readonly Label description;
+    private readonly Label stepCount;
+    private readonly Button skip, next, help, done;
+    private bool helpAsked;
+
+    public WalkthroughScreen(BrevaneGame game) : base(game)
+    {
+        walkthrough = new OnboardingScreen(OpenHelp);
+        illustrations = new CreatureIllustrations(game.GraphicsDevice);
+
+        var pictures = new Panel { Width = CreatureIllustrations.WIDTH, Height = CreatureIllustrations.HEIGHT, HorizontalAlignment = HorizontalAlignment.Center };
+        pictures.Widgets.Add(joints);
+        pictures.Widgets.Add(bones);
+        pictures.Widgets.Add(muscles);
+        pictures.Widgets.Add(wing);
+        // A picture of the editor's start button; pressing it here does nothing.
+        brevanize = new Button(Theme.ACCENT)
+        {
+            Content = new Label { Text = "Brevanize", Font = Theme.Title },
+            Padding = new Thickness(34, 14),
+            HorizontalAlignment = HorizontalAlignment.Center,
+            VerticalAlignment = VerticalAlignment.Center,
+            Id = "brevanize",
+        };
+        pictures.Widgets.Add(brevanize);
+
+        description = new Label(Theme.HEADING)
+        {
+            Wrap = true,
+            Width = WIDTH,
+            TextAlign = FontStashSharp.RichText.TextHorizontalAlignment.Center,
+            HorizontalAlignment = HorizontalAlignment.Center,
+            Id = "description",
+        };
+        stepCount = new Label(Theme.DIM) { HorizontalAlignment = HorizontalAlignment.Center, Id = "step" };
+
+        skip = TextButton("Skip", "skip", walkthrough.Hide);
+        next = TextButton("Next", "next", walkthrough.GoToNextScreen, Theme.ACCENT);
+        help = TextButton("?", "help", walkthrough.GoToHelp);
+        ((Label)help.Content).Font = Theme.Heading;
+        done = TextButton("Done", "done", walkthrough.Hide, Theme.ACCENT);
+        var buttons = new Grid { ColumnSpacing = 12, Width = WIDTH };
+        buttons.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
+        buttons.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
+        buttons.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
+        buttons.Widgets.Add(skip);
+        Grid.SetColumn(next, 2);
+        buttons.Widgets.Add(next);
+        Grid.SetColumn(help, 1);
+        buttons.Widgets.Add(help);
+        Grid.SetColumn(done, 2);
+        buttons.Widgets.Add(done);
+
+        var layout = new VerticalStackPanel { Spacing = 16, Width = WIDTH };
+        layout.Widgets.Add(pictures);
+        layout.Widgets.Add(description);
+        layout.Widgets.Add(stepCount);
+        layout.Widgets.Add(buttons);
+        Panel.Widgets.Add(layout);
+        Panel.Padding = new Thickness(28, 24);
+
+        walkthrough.Changed += Refresh;
+    }
+
+    /// <summary>
+    /// Puts the walkthrough over the top screen when it has never been shown, and records at
+    /// once that it has been, so it greets a player on the first launch only.
+    /// </summary>
+    public static void ShowOnFirstLaunch(BrevaneGame game)
+    {
+        if (!Settings.ShowOnboarding) return;
+        var screen = new WalkthroughScreen(game);
+        screen.walkthrough.Start();
+        game.Screens.Push(screen);
+    }
+
+    public OnboardingScreen Walkthrough => walkthrough;
+
+    private static Image Picture(string id) => new() { Id = id, HorizontalAlignment = HorizontalAlignment.Stretch, VerticalAlignment = VerticalAlignment.Stretch };
+
+    public override void OnShown()
+    {
+        // Off-screen drawing must happen outside the frame's drawing; pushes happen in updates.
+        illustrations.Render(Game.Batch);
+        joints.Renderable = new TextureRegion(illustrations.JointsLayer);
+        bones.Renderable = new TextureRegion(illustrations.BonesLayer);
+        muscles.Renderable = new TextureRegion(illustrations.MusclesLayer);
+        wing.Renderable = new TextureRegion(illustrations.WingPicture);
+        if (!walkthrough.IsShown) walkthrough.Show();
+    }
+
+    // The walkthrough hides itself first; the help opens once it has left the stack.
+    private void OpenHelp() => helpAsked = true;
+
+    private void Refresh()
+    {
+        if (!walkthrough.IsShown)
+        {
+            ScreenStack? stack = Stack;
+            BrevaneGame game = Game;
+            RequestClose(() => { if (helpAsked) stack?.Push(new HelpScreen(game)); });
+            return;
+        }
+        joints.Visible = walkthrough.ShowsJoints;
+        bones.Visible = walkthrough.ShowsBones;
+        muscles.Visible = walkthrough.ShowsMuscles;
+        wing.Visible = walkthrough.ShowsWing;
+        brevanize.Visible = walkthrough.ShowsBrevanizeButton;
+        skip.Visible = walkthrough.ShowsSkipButton;
+        next.Visible = walkthrough.ShowsNextButton;
+        help.Visible = walkthrough.ShowsHelpButton;
+        done.Visible = walkthrough.ShowsDoneButton;
+        description.Text = walkthrough.Description;
+        stepCount.Text = $"{walkthrough.currentScreenIndex + 1} / {OnboardingScreen.totalScreenCount}";
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        illustrations.Dispose();
+    }
+}
