@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnwick.Brevane.UI;
 
 namespace Tarnwick.Brevane;
 
@@ -7,22 +8,30 @@ namespace Tarnwick.Brevane;
 /// what the user types inside the allowed ranges. While a run is active, the training settings
 /// are the run's settings for the next generation (and are stored as well).
 /// </summary>
-public sealed class SettingsManager
+public sealed partial class SettingsManager : IBasicSettingsViewDelegate
 {
     private readonly Func<SimulationSettings>? readRunSettings;
     private readonly Action<SimulationSettings>? writeRunSettings;
 
-    /// <summary>Outside a run.</summary>
-    public SettingsManager()
+    /// <summary>Outside a run; <paramref name="neuralNetworkUIManager"/> is the network layer panel, when there is one.</summary>
+    public SettingsManager(NeuralNetworkSettingsUIManager? neuralNetworkUIManager = null)
     {
+        this.neuralNetworkUIManager = neuralNetworkUIManager;
     }
 
     /// <summary>During a run: <paramref name="read"/> and <paramref name="write"/> reach the run's settings for the next generation.</summary>
-    public SettingsManager(Func<SimulationSettings> read, Action<SimulationSettings> write)
+    public SettingsManager(Func<SimulationSettings> read, Action<SimulationSettings> write, NeuralNetworkSettingsUIManager? neuralNetworkUIManager = null)
     {
         readRunSettings = read ?? throw new ArgumentNullException(nameof(read));
         writeRunSettings = write ?? throw new ArgumentNullException(nameof(write));
+        this.neuralNetworkUIManager = neuralNetworkUIManager;
     }
+
+    /// <summary>The network layer panel shown beside the network tab.</summary>
+    public readonly NeuralNetworkSettingsUIManager? neuralNetworkUIManager;
+
+    /// <summary>Whether this binds a running training's settings for the next generation.</summary>
+    public bool IsDuringRun => readRunSettings is not null;
 
     /// <summary>Raised after the grid settings changed, so the editor redraws its grid at once.</summary>
     public event Action<EditorSettings>? GridDidChange;

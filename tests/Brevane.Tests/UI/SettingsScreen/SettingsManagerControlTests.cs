@@ -1,0 +1,109 @@
+using Tarnwick.Brevane.Tests.Persistence;
+using Tarnwick.Brevane.UI;
+using Tarnwick.UI;
+
+namespace Tarnwick.Brevane.Tests.UI.SettingsScreen;
+
+/// <summary>The rows both settings screens are built from, compared with what the screens must offer.</summary>
+[Collection(SettingsCollection.NAME)]
+public class SettingsManagerControlTests
+{
+    public SettingsManagerControlTests()
+    {
+        Brevane.Settings.Install(new Brevane.Settings.DictionaryStore());
+        EditorStateManager.Reload();
+    }
+
+    private const string SUFFIX = "\nThis cannot be changed during a simulation.";
+
+    // tab, row, type, disabled on the pause screen, tooltip (null: checked elsewhere), whether the pause screen adds the suffix
+    private static readonly (string Tab, string Name, SettingControlType Type, bool DisabledOnPause, string? Tooltip, bool Suffixed)[] Rows =
+    [
+        ("Editor", "Grid", SettingControlType.Toggle, false, SettingsTooltips.GRID, false),
+        ("Editor", "Grid Size", SettingControlType.Slider, false, SettingsTooltips.GRID_SIZE, false),
+        ("Editor", "Reset", SettingControlType.Button, false, SettingsTooltips.EDITOR_RESET, false),
+        ("Simulation", "Population Size", SettingControlType.Input, false, SettingsTooltips.POPULATION_SIZE, false),
+        ("Simulation", "Simulation Time", SettingControlType.Input, false, SettingsTooltips.SIMULATION_TIME, false),
+        ("Simulation", "Task", SettingControlType.Multiselect, true, SettingsTooltips.TASK, true),
+        ("Simulation", "Keep Best Creatures", SettingControlType.Toggle, false, SettingsTooltips.KEEP_BEST_CREATURES, false),
+        ("Simulation", "Simulate In Batches", SettingControlType.Toggle, false, SettingsTooltips.SIMULATE_IN_BATCHES, false),
+        // Batch Size is disabled while batching is off, which it is by default, in both variants.
+        ("Simulation", "Batch Size", SettingControlType.Input, true, SettingsTooltips.BATCH_SIZE, false),
+        ("Simulation", "Selection Algorithm", SettingControlType.Multiselect, false, SettingsTooltips.SELECTION_ALGORITHM, false),
+        ("Simulation", "Recombination Algorithm", SettingControlType.Multiselect, false, SettingsTooltips.RECOMBINATION_ALGORITHM, false),
+        ("Simulation", "Mutation Algorithm", SettingControlType.Multiselect, false, SettingsTooltips.MUTATION_ALGORITHM, false),
+        ("Simulation", "Mutation Rate", SettingControlType.Slider, false, SettingsTooltips.MUTATION_RATE, false),
+        ("Simulation", "Reset", SettingControlType.Button, true, SettingsTooltips.SIMULATION_RESET, false),
+        ("Neural Network", "Number of Layers", SettingControlType.Input, true, SettingsTooltips.NETWORK_NUMBER_OF_LAYERS, true),
+        ("Neural Network", "Reset", SettingControlType.Button, true, SettingsTooltips.NETWORK_RESET, false),
+        ("General", "Credits", SettingControlType.Label, false, null, false),
+        ("General", "Version", SettingControlType.Label, false, "<size=24>1.2.3</size>", false),
+        ("General", "Source Code", SettingControlType.Button, false, SettingsTooltips.SOURCE_CODE, false),
+        ("General", "Legal Notice", SettingControlType.Label, false, null, false),
+    ];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryRowOfBothVariants(bool pause)
+    {
+        var manager = pause ? new SettingsManager(() => SimulationSettings.Default, _ => { }) : new SettingsManager();
+        manager.versionText = () => "1.2.3";
+        SettingControlGroup[] groups = manager.BuildControlGroups(pause);
+
+        var expected = Rows.Where(r => !pause || r.Tab != "Editor").ToArray();
+        Assert.Equal(expected.Select(r => r.Tab).Distinct(), groups.Select(g => g.name));
+        var actual = groups.SelectMany(g => g.controls.Select(c => (Tab: g.name, Control: c))).ToArray();
+        Assert.Equal(expected.Length, actual.Length);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            var (tab, name, type, disabledOnPause, tooltip, suffixed) = expected[i];
+            SettingControl c = actual[i].Control;
+            string row = $"{tab}/{name}";
+            Assert.Equal((tab, name, type), (actual[i].Tab, c.name, c.type));
+            bool disabled = c.disabledIf?.Invoke() ?? false;
+            Assert.True(disabled == (name == "Batch Size" || (pause && disabledOnPause)), $"{row} disabled: {disabled}");
+            if (tooltip is not null) Assert.Equal(tooltip + (pause && suffixed ? SUFFIX : ""), c.tooltip);
+            Assert.False(string.IsNullOrWhiteSpace(c.tooltip), row);
+            if (type == SettingControlType.Input) Assert.True(c.inputIsNumeric, row);
+        }
+        SettingControl Row(string tab, string name) => actual.Single(a => a.Tab == tab && a.Control.name == name).Control;
+        if (!pause) Assert.Equal((1f, 3f), (Row("Editor", "Grid Size").sliderMinValue, Row("Editor", "Grid Size").sliderMaxValue));
+        Assert.Equal((0f, 1f), (Row("Simulation", "Mutation Rate").sliderMinValue, Row("Simulation", "Mutation Rate").sliderMaxValue));
+        Assert.Equal(["Running", "Jumping", "Obstacle Jump", "Climbing", "Flying"], Row("Simulation", "Task").multiselectNames);
+        Assert.Equal(["Fitness Proportional", "Rank Proportional", "Tournament", "Uniform"], Row("Simulation", "Selection Algorithm").multiselectNames);
+        Assert.Equal(["One Point", "Multi Point", "Uniform"], Row("Simulation", "Recombination Algorithm").multiselectNames);
+        Assert.Equal(["Chunk", "Global", "Inversion"], Row("Simulation", "Mutation Algorithm").multiselectNames);
+        Assert.Equal(SettingsTooltips.GetLegalNotice(), Row("General", "Legal Notice").tooltip);
+        Assert.Same(SettingsTooltips.GetLegalNotice(), SettingsTooltips.GetLegalNotice());
+    }
+
+    [Fact]
+    public void TheNetworkTabCarriesTheLayerPanelWhichIsReadOnlyOnThePauseScreen()
+    {
+        var panel = new NeuralNetworkSettingsUIManager();
+        var view = new SettingsView();
+        new SettingsManager(() => SimulationSettings.Default, _ => { }, panel).Setup(view, setupForPauseScreen: true);
+        Assert.False(panel.networkIsEditable);
+        Assert.Equal(["Simulation", "Neural Network", "General"], view.tabs.Select(t => t.label));
+        Assert.Same(panel, view.controlGroups![1].anciliaryView);
+
+        var editorView = new SettingsView();
+        new SettingsManager(panel).Setup(editorView, setupForPauseScreen: false);
+        Assert.True(panel.networkIsEditable);
+        Assert.Equal(4, editorView.tabs.Count);
+    }
+
+    [Fact]
+    public void TheSourceCodeButtonOpensTheSourcePage()
+    {
+        var opened = new List<string>();
+        var manager = new SettingsManager { openWebPage = opened.Add };
+        var view = new SettingsView();
+        manager.Setup(view, false);
+        view.SelectTab(3);
+        view.OnButtonPressed(3, 2);
+        Assert.Equal([SettingsTooltips.SOURCE_CODE], opened);
+        Assert.Equal(SettingsTooltips.SOURCE_CODE, view.TooltipText);
+    }
+}
