@@ -31,9 +31,22 @@ public sealed class PlaybackSceneContext(IBestCreatureSource? driver, IPlaybackG
     }
 }
 
-/// <summary>The context of a gallery replay: playback layers, no run behind it.</summary>
+/// <summary>The context of a gallery replay: playback layers, no run behind it; the recording's own statistics stand for every generation.</summary>
 public sealed class GalleryPlaybackSceneContext() : BaseSceneContext(null)
 {
+    public GalleryPlaybackSceneContext(CreatureStats? stats, Objective task) : this()
+    {
+        this.stats = stats;
+        this.task = task;
+    }
+
+    public CreatureStats? stats { get; }
+    public Objective task { get; }
+
+    public override CreatureStats? GetStatsForBestOfGeneration(int generation) => stats;
+
+    public override float GetDistanceOfBest() => GetDistanceForObjective(stats, task);
+
     protected override string backgroundLayerName => BrevaneLayers.PLAYBACK_BACKGROUND;
     protected override string staticForegroundLayerName => BrevaneLayers.PLAYBACK_STATIC_FOREGROUND;
     protected override string dynamicForegroundLayerName => BrevaneLayers.PLAYBACK_DYNAMIC_FOREGROUND;
