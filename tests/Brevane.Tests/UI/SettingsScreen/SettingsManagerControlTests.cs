@@ -10,7 +10,7 @@ public class SettingsManagerControlTests
 {
     public SettingsManagerControlTests()
     {
-        Brevane.Settings.Install(new Brevane.Settings.DictionaryStore());
+        Settings.Install(new Settings.DictionaryStore());
         EditorStateManager.Reload();
     }
 
