@@ -84,6 +84,7 @@ public sealed partial class Brevane
                     Stats = creature.GetStatistics(S.SimulationTime),
                     NumberOfNetworkOutputs = network.NumberOfOutputs,
                     Recorder = trials[j].Recorder,
+                    Slot = batchStart + j,
                 };
             }
             BatchDidEnd?.Invoke();
@@ -99,22 +100,34 @@ public sealed partial class Brevane
     {
         foreach (var t in trials) t.Begin();
         NewBatchDidBegin?.Invoke();
-        if (AsFastAsPossible)
+        // Fast and paced stepping may take turns within a batch; each trial takes the same steps either way.
+        while (!gate.IsStopped && !BatchDone(trials, stepsPerTrial))
         {
-            var g = gate;
-            Task run = TrialWorkers.ForEach(trials.Length, Threads, j =>
+            if (AsFastAsPossible)
             {
-                var t = trials[j];
-                while (t.StepCount < stepsPerTrial && g.Pass() && t.Step()) { }
-            }, gate);
-            yield return Wait.For(run);
-            ThrowIfFailed(run);
+                var g = gate;
+                Task run = TrialWorkers.ForEach(trials.Length, Threads, j =>
+                {
+                    var t = trials[j];
+                    while (t.StepCount < stepsPerTrial && asFastAsPossible && g.Pass() && t.Step()) { }
+                }, gate);
+                yield return Wait.For(run);
+                ThrowIfFailed(run);
+            }
+            else
+            {
+                pacedBatchRunning = true;
+                yield return Wait.Until(() => !pacedBatchRunning || gate.IsStopped || AsFastAsPossible);
+                pacedBatchRunning = false;
+            }
         }
-        else
-        {
-            pacedBatchRunning = trials.Length > 0 && stepsPerTrial > 0;
-            yield return Wait.Until(() => !pacedBatchRunning || gate.IsStopped);
-        }
+    }
+
+    private static bool BatchDone(SimulationTrial[] trials, long stepsPerTrial)
+    {
+        foreach (var t in trials)
+            if (t.StepCount < stepsPerTrial && !t.Ended) return false;
+        return true;
     }
 
     private void ThrowIfFailed(Task task)
@@ -177,6 +190,7 @@ public sealed partial class Brevane
         SortGenerationByFitness(solutions);
         config.Options.onEvaluatedSolutions?.Invoke(solutions);
         var best = solutions[0];
+        bestSlots[currentGenerationNumber] = best.Slot;
         var bestChromosome = best.Encodable.ToChromosome();
         SimulationData.BestCreatures.Add(new ChromosomeData(bestChromosome, best.Stats));
         BestCreatureRecording = best.Recorder is { } recorder

@@ -15,5 +15,8 @@ public sealed partial class Brevane
 
         /// <summary>What recorded the creature's movement; none when the run records nothing.</summary>
         public CreatureRecorder? Recorder;
+
+        /// <summary>The creature's population slot in its generation (what its trial's random source derives from).</summary>
+        public int Slot;
     }
 }

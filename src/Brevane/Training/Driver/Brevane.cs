@@ -64,8 +64,21 @@ public sealed partial class Brevane : Component, IBestCreatureSource
     /// <summary>Worker threads that build and step trials.</summary>
     public int Threads { get; private set; } = TrialWorkers.DefaultThreadCount;
 
-    /// <summary>Whether trials run as fast as the workers go (true) or one step per physics step of the loop.</summary>
-    public bool AsFastAsPossible { get; private set; } = true;
+    private volatile bool asFastAsPossible = true;
+
+    /// <summary>
+    /// Whether trials run as fast as the workers go (true) or one step per physics step of the loop
+    /// (to watch them). May be switched at any time, also during a batch: the trials take the same
+    /// steps either way, so the run's numbers do not change.
+    /// </summary>
+    public bool AsFastAsPossible
+    {
+        get => asFastAsPossible;
+        set => asFastAsPossible = value;
+    }
+
+    /// <summary>Held while the trials take a paced step, so that a reader on another thread sees whole steps.</summary>
+    internal object StepLock { get; } = new();
 
     /// <summary>Set when the generation loop failed (a save that could not be written, a trial that threw).</summary>
     public Exception? Failure { get; private set; }
@@ -185,14 +198,15 @@ public sealed partial class Brevane : Component, IBestCreatureSource
         if (!pacedBatchRunning) return;
         var trials = currentTrials;
         long steps = currentStepsPerTrial;
-        bool any = false;
-        Parallel.For(0, trials.Length, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i =>
+        lock (StepLock)
         {
-            var t = trials[i];
-            if (t.StepCount < steps && !t.Ended) t.Step();
-        });
-        foreach (var t in trials) any |= t.StepCount < steps && !t.Ended;
-        if (!any) pacedBatchRunning = false;
+            Parallel.For(0, trials.Length, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i =>
+            {
+                var t = trials[i];
+                if (t.StepCount < steps && !t.Ended) t.Step();
+            });
+        }
+        if (BatchDone(trials, steps)) pacedBatchRunning = false;
     }
 
     protected internal override void OnDisable() => gate.Stop();

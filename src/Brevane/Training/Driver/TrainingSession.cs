@@ -19,7 +19,7 @@ public sealed class TrainingSession : IDisposable
     private readonly TaskCompletionSource completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly object historyGate = new();
     private readonly List<GenerationSummary> history = new();
-    private readonly bool paced;
+    private volatile bool paced;
     private volatile bool stopRequested;
     private volatile bool paused;
     private volatile int stopAfterGeneration;
@@ -49,7 +49,8 @@ public sealed class TrainingSession : IDisposable
     /// <summary>
     /// Starts a run on its own thread. <paramref name="stopAfterGeneration"/> ends it after that
     /// generation was evaluated (0: runs until stopped). The trials step as fast as possible unless
-    /// <c>config.Options.pacedByPhysicsSteps</c>, when they follow the real clock, one step per physics step.
+    /// <c>config.Options.pacedByPhysicsSteps</c>, when they follow the real clock, one step per
+    /// physics step (see <see cref="IsPaced"/>, which switches at any time).
     /// </summary>
     public static TrainingSession Start(SimulationConfig config, int stopAfterGeneration = 0)
     {
@@ -93,6 +94,22 @@ public sealed class TrainingSession : IDisposable
     public Exception? Failure { get; private set; }
 
     public bool IsPaused => paused;
+
+    /// <summary>
+    /// Paced: the trials take one step per physics step of real time, to be watched; else they run
+    /// as fast as the machine allows. May be switched at any time (also during a batch); the run's
+    /// numbers are the same either way.
+    /// </summary>
+    public bool IsPaced
+    {
+        get => paced;
+        set
+        {
+            paced = value;
+            if (driver is { } d) d.AsFastAsPossible = !value;
+            wake.Set();
+        }
+    }
     public bool IsFinished => completion.Task.IsCompleted;
 
     /// <summary>Ends the run after this generation was evaluated; 0 runs until stopped. May be changed while running.</summary>
@@ -159,6 +176,32 @@ public sealed class TrainingSession : IDisposable
         return d.CurrentSaveFilePath;
     });
 
+    /// <summary>
+    /// Runs <paramref name="read"/> with the trials of the batch under way (empty between batches),
+    /// for drawing them. Paced, no step runs meanwhile, so every body is read at the same step; as
+    /// fast as possible, the workers keep stepping and a reading may mix two steps. Keep it short.
+    /// </summary>
+    public void ReadTrials(Action<SimulationTrial[]> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        if (driver is not { } d) { read([]); return; }
+        lock (d.StepLock) read(d.CurrentTrials);
+    }
+
+    /// <summary>
+    /// A new trial of the best creature of <paramref name="generation"/> (1-based), for a replay the
+    /// caller begins and steps on a thread of its own; none when that generation was not evaluated.
+    /// </summary>
+    public Task<SimulationTrial?> CreateReplay(int generation) => Invoke(d => d.CreateReplayTrial(generation));
+
+    /// <summary>The stored best creature of <paramref name="generation"/> (1-based), read back from the run's file when needed.</summary>
+    public Task<ChromosomeData?> BestOfGeneration(int generation) => Invoke(d =>
+    {
+        if (generation < 1 || generation > d.SimulationData.BestCreatures.Count) return (ChromosomeData?)null;
+        d.LoadBestCreatureOfGenerationIfNecessary(generation);
+        return d.SimulationData.BestCreatures[generation - 1];
+    });
+
     /// <summary>Holds the trials between two steps until <see cref="Resume"/>.</summary>
     public void Pause()
     {
@@ -191,7 +234,10 @@ public sealed class TrainingSession : IDisposable
     {
         try
         {
-            loop = paced ? new GameLoop(new RealClock()) : GameLoop.WithVirtualClock();
+            // A virtual clock either way: paced, it is moved on by the real time between frames;
+            // as fast as possible, by whole frames without waiting.
+            var clock = new VirtualClock();
+            loop = new GameLoop(clock);
             var scene = loop.Scenes.Create("Simulation");
             var d = scene.CreateObject("Brevane").AddComponent(new Brevane());
             d.NewGenerationDidBegin += () => GenerationStarted?.Invoke(d.CurrentGenerationNumber);
@@ -205,15 +251,23 @@ public sealed class TrainingSession : IDisposable
                 if (last > 0 && summary.Generation >= last) stopRequested = true;
             };
             d.StartSimulation(config);
+            d.AsFastAsPossible = !paced;
             driver = d;
+            var real = System.Diagnostics.Stopwatch.StartNew();
+            double lastReal = 0;
             while (!stopRequested)
             {
                 while (queue.TryDequeue(out var action)) action();
                 if (stopRequested) break;
                 if (d.Failure is not null) throw new InvalidOperationException(d.Failure.Message, d.Failure);
                 if (!d.IsRunning) throw new InvalidOperationException("The generation loop ended unexpectedly; the log says why.");
+                d.AsFastAsPossible = !paced;
+                double now = real.Elapsed.TotalSeconds;
+                double elapsed = now - lastReal;
+                lastReal = now;
                 if (paced)
                 {
+                    clock.Advance(Math.Min(elapsed, loop.MaxFrameDelta));
                     loop.Frame();
                     wake.WaitOne(TimeSpan.FromMilliseconds(16));
                 }
