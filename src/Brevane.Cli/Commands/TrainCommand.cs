@@ -1,5 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Spectre.Console;
 using Tarnwick.Brevane.Engine;
 
@@ -19,21 +21,30 @@ public sealed class TrainCommand : ICliCommand
 
     private readonly Option<string?> creature = new("--creature") { Description = "A built-in creature's name or a .creat file" };
     private readonly Option<string?> task = new("--task") { Description = "running, jumping, obstacle-jump, climbing or flying (default running)" };
-    private readonly Option<int?> population = new("--population") { Description = "Creatures per generation, 2 to 1000 (default 100)" };
-    private readonly Option<int?> time = new("--time") { Description = "Seconds each creature is simulated, 1 to 100000 (default 10)" };
-    private readonly Option<int?> batchSize = new("--batch-size") { Description = "Simulate the population in batches of this many creatures" };
+    private readonly Option<int?> population = Whole("--population", "Creatures per generation, 2 to 1000 (default 100)", "between 2 and 1000");
+    private readonly Option<int?> time = Whole("--time", "Seconds each creature is simulated, 1 to 100000 (default 10)", "between 1 and 100000");
+    private readonly Option<int?> batchSize = Whole("--batch-size", "Simulate the population in batches of this many creatures", "between 1 and the population size");
     private readonly Option<string?> selection = new("--selection") { Description = "uniform, fitness-proportional, tournament or rank-proportional" };
     private readonly Option<string?> recombination = new("--recombination") { Description = "one-point, multi-point or uniform" };
     private readonly Option<string?> mutation = new("--mutation") { Description = "chunk, global or inversion" };
-    private readonly Option<float?> mutationRate = new("--mutation-rate") { Description = "Chance of an offspring to be mutated, 0 to 1" };
-    private readonly Option<bool?> keepBest = new("--keep-best") { Description = "Keep the two best creatures unchanged (true or false)" };
+    private readonly Option<float?> mutationRate = new("--mutation-rate")
+    {
+        Description = "Chance of an offspring to be mutated, 0 to 1",
+        CustomParser = r => float.TryParse(Token(r), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : Fail<float>(r, "--mutation-rate must be a number between 0 and 1"),
+    };
+    // A text rather than a bool, so that a wrong value is an error naming the option, not a stray argument.
+    private readonly Option<string?> keepBest = new("--keep-best")
+    {
+        Description = "Keep the two best creatures unchanged: true (alone: true) or false",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
     private readonly Option<string?> hidden = new("--hidden") { Description = "Hidden layer sizes, e.g. 12,12 (default 10)" };
-    private readonly Option<int> generations = new("--generations") { Description = "Generations to train", DefaultValueFactory = _ => 20 };
-    private readonly Option<int?> seed = new("--seed") { Description = "Seed of the run; the same seed and settings give the same run" };
-    private readonly Option<int> threads = new("--threads") { Description = "Worker threads; 0 uses every core", DefaultValueFactory = _ => 0 };
+    private readonly Option<int?> generations = Whole("--generations", "Generations to train (default 20)", $"between 1 and {MAX_GENERATIONS}");
+    private readonly Option<int?> seed = Whole("--seed", "Seed of the run; the same seed and settings give the same run", $"between {int.MinValue} and {int.MaxValue}");
+    private readonly Option<int?> threads = Whole("--threads", "Worker threads; 0 uses every core (default)", "between 0 and 1024");
     private readonly Option<FileInfo?> output = new("--out") { Description = "Write the run to this .brev file (every --autosave generations and at the end)" };
     private readonly Option<FileInfo?> resume = new("--resume") { Description = "Continue the run in this .brev file" };
-    private readonly Option<int> autosave = new("--autosave") { Description = "Save to --out every this many generations; 0 only at the end", DefaultValueFactory = _ => 5 };
+    private readonly Option<int?> autosave = Whole("--autosave", "Save to --out every this many generations; 0 only at the end (default 5)", $"between 0 and {MAX_GENERATIONS}");
 
     public Command Create(CliContext context)
     {
@@ -49,13 +60,14 @@ public sealed class TrainCommand : ICliCommand
 
     public Plan Check(ParseResult parse)
     {
-        int gens = Range("--generations", parse.GetValue(generations), 1, MAX_GENERATIONS);
-        int threadCount = Range("--threads", parse.GetValue(threads), 0, 1024);
-        int every = Range("--autosave", parse.GetValue(autosave), 0, MAX_GENERATIONS);
+        int gens = Range("--generations", parse.GetValue(generations) ?? 20, 1, MAX_GENERATIONS);
+        int threadCount = Range("--threads", parse.GetValue(threads) ?? 0, 0, 1024);
+        int every = Range("--autosave", parse.GetValue(autosave) ?? 5, 0, MAX_GENERATIONS);
         string? outPath = parse.GetValue(output)?.FullName;
         if (outPath is not null && !outPath.EndsWith(SimulationSerializer.FILE_EXTENSION, StringComparison.OrdinalIgnoreCase))
             throw Usage($"--out must name a {SimulationSerializer.FILE_EXTENSION} file (got {Path.GetFileName(outPath)})");
         if (outPath is not null && Directory.Exists(outPath)) throw Usage($"--out names a folder: {outPath}");
+        if (outPath is not null) ProbeWritable(outPath);
 
         SimulationData data;
         string? resumePath = parse.GetValue(resume)?.FullName;
@@ -92,7 +104,12 @@ public sealed class TrainCommand : ICliCommand
             if (!(rate >= 0f && rate <= 1f)) throw Usage($"--mutation-rate must be between 0 and 1 (got {rate.ToString(CultureInfo.InvariantCulture)})");
             s.MutationRate = rate;
         }
-        if (parse.GetValue(keepBest) is { } keep) s.KeepBestCreatures = keep;
+        if (parse.GetResult(keepBest) is not null)
+        {
+            string keep = parse.GetValue(keepBest) ?? "true";
+            if (!bool.TryParse(keep, out bool k)) throw Usage($"--keep-best must be true or false (got {keep})");
+            s.KeepBestCreatures = k;
+        }
         data.Settings = s.WithinLimits();
         int runSeed = parse.GetValue(seed) ?? RandomSource.NewSeed();
         return new Plan(data, gens, runSeed, threadCount, outPath, resumePath, every);
@@ -121,26 +138,27 @@ public sealed class TrainCommand : ICliCommand
 
         var logged = new List<string>();
         var previous = Log.SetSink((level, line) => { lock (logged) logged.Add(line); });
-        bool interrupted = false;
+        int interrupts = 0;
         using var session = TrainingSession.Create(config, last);
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        void OnSignal(PosixSignalContext signal)
         {
-            // The first Ctrl+C ends the run cleanly (what is done is saved); a second one is left to the system.
-            if (interrupted) return;
-            interrupted = true;
-            e.Cancel = true;
+            // The first Ctrl+C (or termination request) ends the run cleanly and what is done is
+            // saved; a second one is left to the system.
+            if (Interlocked.Increment(ref interrupts) > 1) return;
+            signal.Cancel = true;
             session.Stop();
-        };
-        Console.CancelKeyPress += onCancel;
+        }
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         try
         {
             Follow(context, session, stored, last);
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
             Log.SetSink(previous);
         }
+        bool interrupted = Volatile.Read(ref interrupts) > 0;
 
         var history = session.History;
         if (session.Failure is { } failure)
@@ -215,6 +233,21 @@ public sealed class TrainCommand : ICliCommand
         context.Console.Write(table);
     }
 
+    /// <summary>Fails before any training when the output file's folder cannot be written.</summary>
+    private static void ProbeWritable(string outPath)
+    {
+        string dir = Path.GetDirectoryName(outPath) ?? ".";
+        try
+        {
+            Directory.CreateDirectory(dir);
+            using var probe = new FileStream(Path.Combine(dir, $".brevane-probe-{Guid.NewGuid():N}"), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CliException($"--out: cannot write in {dir}: {e.Message}");
+        }
+    }
+
     private static SimulationData LoadRun(string path)
     {
         var logged = new List<string>();
@@ -285,4 +318,20 @@ public sealed class TrainCommand : ICliCommand
     }
 
     private static CliException Usage(string message) => new(message, Program.EXIT_USAGE);
+
+    /// <summary>An option holding a whole number; anything else is a one-line error naming the option.</summary>
+    private static Option<int?> Whole(string name, string description, string range) => new(name)
+    {
+        Description = description,
+        CustomParser = r => int.TryParse(Token(r), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)
+            ? v : Fail<int>(r, $"{name} must be a whole number {range}"),
+    };
+
+    private static string Token(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+
+    private static T? Fail<T>(ArgumentResult r, string message) where T : struct
+    {
+        r.AddError($"{message} (got {Token(r)})");
+        return null;
+    }
 }
