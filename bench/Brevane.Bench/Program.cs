@@ -13,6 +13,7 @@ public static class Program
         new HingeTightnessSection(),
         new NetworkSection(),
         new CreatureStepsSection(),
+        new SceneLoadingSection(),
         new RunFileSection(),
     ];
 
