@@ -185,6 +185,9 @@ public sealed partial class CreatureEditor : HistoryManager<CreatureDesign>.ISta
 
     public CreatureDesign GetDesign(bool queryStateBeforeEdit) => creatureBuilder.GetDesign(queryStateBeforeEdit);
 
+    /// <summary>The design as it stands (a fresh snapshot on every read).</summary>
+    public CreatureDesign CurrentDesign => creatureBuilder.GetDesign(false);
+
     public CreatureDesign GetState(HistoryManager<CreatureDesign> manager) => creatureBuilder.GetDesign(false);
 
     public void SetState(CreatureDesign design)
