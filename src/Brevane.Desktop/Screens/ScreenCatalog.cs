@@ -12,6 +12,7 @@ public static class ScreenCatalog
     {
         [DEFAULT] = game => new PlaygroundScreen(game),
         ["layers"] = game => new LayersScreen(game),
+        ["creatures"] = game => new CreaturesScreen(game),
         ["drawing-load"] = game => new DrawingLoadScreen(game),
         ["style"] = game => new StyleScreen(game, openDialog: false),
         ["style-dialog"] = game => new StyleScreen(game, openDialog: true),

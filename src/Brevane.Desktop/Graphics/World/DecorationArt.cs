@@ -1,9 +1,8 @@
 using Microsoft.Xna.Framework;
-using Tarnwick.Brevane.Desktop.Graphics;
 using Tarnwick.Brevane.Desktop.UI;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Tarnwick.Brevane.Desktop.Screens;
+namespace Tarnwick.Brevane.Desktop.Graphics;
 
 /// <summary>
 /// The skins' pictures, drawn from a few shapes at run time (the game ships no sprite sheets).
@@ -77,7 +76,7 @@ public static class DecorationArt
         }
 
         public readonly void Stroke(float x0, float y0, float x1, float y1, float width, Color color) =>
-            EditorCreatureDrawer.Rod(Batch, P(x0, y0), P(x1, y1), width * Scale, color);
+            CreatureRenderer.Rod(Batch, P(x0, y0), P(x1, y1), width * Scale, color);
     }
 
     /// <summary>Draws a skin at a world position, rotation (radians) and scale.</summary>
