@@ -25,8 +25,10 @@ public static class RunSeeds
 
     private static int Mix(int seed, ulong purpose, uint a, uint b)
     {
-        ulong x = (ulong)(uint)seed ^ purpose;
-        x = SplitMix(x + ((ulong)a << 32 | b));
+        // The seed is mixed on its own first: added straight to the slot, seed s with slot n + 1
+        // would draw what seed s + 1 draws for slot n.
+        ulong x = SplitMix((ulong)(uint)seed ^ purpose);
+        x = SplitMix(x ^ ((ulong)a << 32 | b));
         x = SplitMix(x ^ purpose);
         return unchecked((int)(x ^ (x >> 32)));
     }

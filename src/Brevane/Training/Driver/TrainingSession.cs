@@ -248,7 +248,12 @@ public sealed class TrainingSession : IDisposable
                 lock (historyGate) history.Add(summary);
                 GenerationEvaluated?.Invoke(summary);
                 int last = stopAfterGeneration;
-                if (last > 0 && summary.Generation >= last) stopRequested = true;
+                if (last > 0 && summary.Generation >= last)
+                {
+                    // Before the loop goes on to start the next generation in the same frame.
+                    stopRequested = true;
+                    d.StopTrials();
+                }
             };
             d.StartSimulation(config);
             d.AsFastAsPossible = !paced;

@@ -16,21 +16,50 @@ internal static class DriverFixtures
         return TrainingSession.NewRun(design, settings, hidden is null ? null : new NeuralNetworkSettings(hidden));
     }
 
-    public static SimulationConfig Config(SimulationData data, int seed, int threads = 0, AutoSaver? autoSaver = null, string? saveFile = null) =>
+    public static SimulationConfig Config(SimulationData data, int seed, int threads = 0, AutoSaver? autoSaver = null, string? saveFile = null,
+        bool paced = false, string? loadedFrom = null) =>
         new(data, new SimulationOptions
         {
             seed = seed,
             threads = threads,
             autoSaver = autoSaver ?? AutoSaver.Off(),
             saveFilePath = saveFile,
+            pacedByPhysicsSteps = paced,
+            loadedFromSimulationFilePath = loadedFrom,
         });
 
     /// <summary>Trains to the given generation and gives the figures.</summary>
-    public static GenerationSummary[] Train(SimulationConfig config, int generations)
+    public static GenerationSummary[] Train(SimulationConfig config, int generations) => Run(config, generations).History;
+
+    /// <summary>Trains to the given generation; <paramref name="setUp"/> adds handlers before the run begins.</summary>
+    public static Finished Run(SimulationConfig config, int generations, Action<TrainingSession>? setUp = null)
     {
-        using var session = TrainingSession.Start(config, generations);
+        using var session = TrainingSession.Create(config, generations);
+        setUp?.Invoke(session);
+        session.Begin();
         if (!session.Completion.Wait(TimeSpan.FromMinutes(3))) throw new TimeoutException("training did not finish");
         if (session.Failure is not null) throw new InvalidOperationException("training failed", session.Failure);
-        return session.History;
+        var next = session.Invoke(d => d.SimulationData.CurrentChromosomes).Result;
+        return new Finished(session.History, next);
+    }
+
+    public sealed record Finished(GenerationSummary[] History, float[][] NextChromosomes);
+
+    /// <summary>What must be equal between two runs that ought to be the same run, value for value.</summary>
+    public static void AssertSameRun(Finished expected, Finished actual)
+    {
+        Assert.Equal(expected.History.Length, actual.History.Length);
+        for (int i = 0; i < expected.History.Length; i++)
+        {
+            var e = expected.History[i];
+            var a = actual.History[i];
+            Assert.Equal(e.Generation, a.Generation);
+            Assert.Equal(e.BestFitness, a.BestFitness);
+            Assert.Equal(e.MeanFitness, a.MeanFitness);
+            Assert.Equal(e.WorstFitness, a.WorstFitness);
+            Assert.Equal(e.BestChromosome, a.BestChromosome);
+        }
+        Assert.Equal(expected.NextChromosomes.Length, actual.NextChromosomes.Length);
+        for (int i = 0; i < expected.NextChromosomes.Length; i++) Assert.Equal(expected.NextChromosomes[i], actual.NextChromosomes[i]);
     }
 }

@@ -1,0 +1,76 @@
+using Tarnwick.Brevane.Tests.Persistence;
+
+namespace Tarnwick.Brevane.Tests.Cli;
+
+[Collection(SettingsCollection.NAME)]
+public class TrainCommandTests
+{
+    private static readonly string[] SMALL = ["--creature", "SPRING", "--population", "6", "--time", "1", "--seed", "3"];
+
+    [Theory]
+    [InlineData("--creature NOPE", "--creature")]
+    [InlineData("--creature SPRING --task swimming", "--task")]
+    [InlineData("--creature SPRING --population 1", "--population must be between 2 and 1000")]
+    [InlineData("--creature SPRING --population abc", "--population must be a whole number between 2 and 1000")]
+    [InlineData("--creature SPRING --time 0", "--time must be between 1 and 100000")]
+    [InlineData("--creature SPRING --population 10 --batch-size 11", "--batch-size must be between 1 and 10")]
+    [InlineData("--creature SPRING --mutation-rate 1.5", "--mutation-rate must be between 0 and 1")]
+    [InlineData("--creature SPRING --mutation-rate x", "--mutation-rate must be a number between 0 and 1")]
+    [InlineData("--creature SPRING --keep-best maybe", "--keep-best must be true or false")]
+    [InlineData("--creature SPRING --hidden 12,x", "--hidden")]
+    [InlineData("--creature SPRING --selection best", "--selection must be one of")]
+    [InlineData("--creature SPRING --generations 0", "--generations must be between 1")]
+    [InlineData("--creature SPRING --seed 99999999999", "--seed must be a whole number")]
+    [InlineData("--creature SPRING --threads -1", "--threads must be between 0 and 1024")]
+    [InlineData("--creature SPRING --out run.txt", "--out must name a .brev file")]
+    [InlineData("", "--creature is required")]
+    public void BadOptionsGiveOneLineNamingTheOption(string args, string expected)
+    {
+        CliRun run = CliRun.Of(["train", .. args.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
+        Assert.NotEqual(0, run.ExitCode);
+        string line = Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("brevane: ", line);
+        Assert.Contains(expected, line);
+        Assert.DoesNotContain("Training", run.Out);
+    }
+
+    [Fact]
+    public void AnUnwritableOutputFolderFailsBeforeTraining()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("plain"), "a file, not a folder");
+        CliRun run = CliRun.Of(["train", .. SMALL, "--out", Path.Combine(dir.File("plain"), "run.brev")]);
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith("brevane: --out: cannot write in", run.Err);
+        Assert.DoesNotContain("gen ", run.Out);
+    }
+
+    [Fact]
+    public void TrainsWritesARunThatInfoReadsAndResumesIt()
+    {
+        using var dir = new TempFolder();
+        string first = dir.File("a.brev"), second = dir.File("b.brev"), whole = dir.File("w.brev");
+
+        CliRun run = CliRun.Of(["train", .. SMALL, "--generations", "3", "--out", first]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal("", run.Err);
+        Assert.Contains("Saved 3 generations to " + first, run.Out);
+        Assert.Matches(@"gen\s+3\s+best", run.Out);
+
+        CliRun info = CliRun.Of("info", first);
+        Assert.Equal(0, info.ExitCode);
+        Assert.Matches(@"generations:\s+3", info.Out);
+
+        // Resumed with the same seed, it ends as the run trained in one go; the file it came from stays as it was.
+        byte[] before = File.ReadAllBytes(first);
+        Assert.Equal(0, CliRun.Of("train", "--resume", first, "--seed", "3", "--generations", "2", "--out", second).ExitCode);
+        Assert.Equal(0, CliRun.Of(["train", .. SMALL, "--generations", "5", "--out", whole]).ExitCode);
+        Assert.Equal(before, File.ReadAllBytes(first));
+        var resumed = SimulationStore.LoadSimulationFile(second, "b")!;
+        var straight = SimulationStore.LoadSimulationFile(whole, "w")!;
+        Assert.Equal(5, resumed.BestCreatures.Count);
+        Assert.Equal(straight.BestCreatures[^1]!.Value.Chromosome, resumed.BestCreatures[^1]!.Value.Chromosome);
+        Assert.Equal(straight.CurrentChromosomes.Length, resumed.CurrentChromosomes.Length);
+        for (int i = 0; i < straight.CurrentChromosomes.Length; i++) Assert.Equal(straight.CurrentChromosomes[i], resumed.CurrentChromosomes[i]);
+    }
+}

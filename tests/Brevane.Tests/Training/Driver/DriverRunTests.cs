@@ -1,0 +1,140 @@
+using Tarnwick.Brevane.Tests.Persistence;
+
+namespace Tarnwick.Brevane.Tests.Training.Driver;
+
+public class DriverRunTests
+{
+    private const int SEED = 4242;
+
+    private static SimulationData Spring(int population = 8, bool batches = false, int batchSize = 0) =>
+        DriverFixtures.NewRun("SPRING", Objective.Running, population, seconds: 2, batches, batchSize);
+
+    [Fact]
+    public void SameSeedGivesTheSameRunOnAnyThreadCountBatchSizeOrPacing()
+    {
+        var reference = DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, threads: 0), 3);
+        Assert.All(reference.History, g => Assert.True(float.IsFinite(g.BestFitness)));
+
+        DriverFixtures.AssertSameRun(reference, DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, threads: 1), 3));
+        DriverFixtures.AssertSameRun(reference, DriverFixtures.Run(DriverFixtures.Config(Spring(batches: true, batchSize: 3), SEED, threads: 3), 3));
+
+        // Watched for a moment in the middle of the first batch, then fast again: the same steps are taken.
+        var paced = DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, paced: true), 3, session =>
+            session.GenerationStarted += _ => ThreadPool.QueueUserWorkItem(_ =>
+            {
+                Thread.Sleep(300);
+                session.IsPaced = false;
+            }));
+        DriverFixtures.AssertSameRun(reference, paced);
+
+        var otherSeed = DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED + 1), 1);
+        Assert.NotEqual(reference.History[0].BestChromosome, otherSeed.History[0].BestChromosome);
+    }
+
+    [Fact]
+    public void EventsComeInOrderAndSettingsChangeOnlyAtAGenerationsStart()
+    {
+        var events = new List<string>();
+        var summaries = DriverFixtures.Run(DriverFixtures.Config(Spring(10, batches: true, batchSize: 3), SEED), 2, session =>
+        {
+            session.GenerationStarted += g => events.Add($"start {g}");
+            session.BatchFinished += (g, b, n) =>
+            {
+                events.Add($"batch {g} {b}/{n}");
+                // Asked for during generation 1; generation 1 must still end with its own settings.
+                if (g == 1 && b == 1) session.Driver!.SettingsForNextGeneration = session.Driver.Settings.WithPopulationSize(13);
+            };
+            session.GenerationEvaluated += s => events.Add($"evaluated {s.Generation} of {s.PopulationSize}");
+        }).History;
+
+        Assert.Equal(
+        [
+            "start 1", "batch 1 1/4", "batch 1 2/4", "batch 1 3/4", "batch 1 4/4", "evaluated 1 of 10",
+            "start 2", "batch 2 1/5", "batch 2 2/5", "batch 2 3/5", "batch 2 4/5", "batch 2 5/5", "evaluated 2 of 13",
+        ], events);
+        Assert.Equal([10, 13], summaries.Select(s => s.PopulationSize));
+    }
+
+    [Fact]
+    public void PopulationOfTwoWithEliteKeepsBothAndGoesOn()
+    {
+        var data = Spring(2);
+        data.Settings = data.Settings with { KeepBestCreatures = true };
+        var run = DriverFixtures.Run(DriverFixtures.Config(data, SEED), 3);
+        Assert.Equal(3, run.History.Length);
+        // Nothing is bred from two elites: generation 2 onward simulates the same two creatures.
+        Assert.Equal(run.History[1].BestFitness, run.History[2].BestFitness);
+        Assert.Equal(2, run.NextChromosomes.Length);
+    }
+
+    [Fact]
+    public void BestFitnessRisesOverAShortRealRun()
+    {
+        // A population that learns: its later generations run clearly better than its first, best and mean alike.
+        var h = DriverFixtures.Train(DriverFixtures.Config(DriverFixtures.NewRun("SPRING", Objective.Running, 50, seconds: 3), 5), 20);
+        float firstBest = h[0].BestFitness, firstMean = h[0].MeanFitness;
+        float lateBest = h[^3..].Max(g => g.BestFitness);
+        float lateMean = h[^5..].Average(g => g.MeanFitness);
+        Assert.True(lateBest > firstBest * 1.5f, $"best {firstBest} -> {lateBest}");
+        Assert.True(lateMean > firstMean * 1.5f, $"mean {firstMean} -> {lateMean}");
+    }
+
+    [Fact]
+    public async Task AReplayOfAGenerationsBestScoresWhatItScoredInTraining()
+    {
+        using var session = TrainingSession.Start(DriverFixtures.Config(Spring(6), SEED), 2);
+        await session.Completion.WaitAsync(TimeSpan.FromMinutes(2));
+        Assert.Null(session.Failure);
+        Assert.Null(await session.CreateReplay(3));
+        foreach (var g in session.History)
+        {
+            var trial = (await session.CreateReplay(g.Generation))!;
+            trial.Begin();
+            trial.Run(2);
+            Assert.Equal(g.BestStats.fitness, trial.GetStatistics(2).fitness);
+        }
+    }
+}
+
+[Collection(SettingsCollection.NAME)]
+public class DriverSavingTests
+{
+    private const int SEED = 77;
+
+    private static SimulationData Spring() => DriverFixtures.NewRun("SPRING", Objective.Running, 10, seconds: 1, batches: true, batchSize: 5);
+
+    [Fact]
+    public void AutosaveEveryTwoSavesAfterGenerationsTwoAndFour()
+    {
+        using var dir = new TempFolder();
+        var savedWith = new List<int>();
+        DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, autoSaver: AutoSaver.Every(2), saveFile: dir.File("a.brev")), 5, session =>
+            session.Saved += _ => savedWith.Add(session.Driver!.SimulationData.BestCreatures.Count));
+        Assert.Equal([2, 4], savedWith);
+        var stored = SimulationStore.LoadSimulationFile(dir.File("a.brev"), "a")!;
+        Assert.Equal(4, stored.BestCreatures.Count);
+    }
+
+    [Fact]
+    public void ASaveDuringABatchHoldsTheEvaluatedGenerationsAndContinuesAsTheRunDid()
+    {
+        using var dir = new TempFolder();
+        string file = dir.File("mid.brev");
+        var whole = DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED), 4);
+
+        // Saved in the middle of generation 3 (after its first batch), then the run goes on as if nothing happened.
+        var interrupted = DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, saveFile: file), 4, session =>
+            session.BatchFinished += (g, b, _) => { if (g == 3 && b == 1) session.Driver!.SaveSimulation(); });
+        DriverFixtures.AssertSameRun(whole, interrupted);
+
+        var stored = SimulationStore.LoadSimulationFile(file, "mid")!;
+        Assert.Equal(2, stored.BestCreatures.Count);
+        Assert.Equal(whole.History[1].BestChromosome, stored.BestCreatures[1]!.Value.Chromosome);
+
+        // Continued from the file with the same seed: generations 3 and 4 are those of the whole run.
+        var continued = DriverFixtures.Run(DriverFixtures.Config(stored, SEED, loadedFrom: file), 4);
+        Assert.Equal([3, 4], continued.History.Select(g => g.Generation));
+        DriverFixtures.AssertSameRun(whole with { History = whole.History[2..] }, continued);
+        Assert.Equal(2, SimulationStore.LoadSimulationFile(file, "mid")!.BestCreatures.Count);
+    }
+}
