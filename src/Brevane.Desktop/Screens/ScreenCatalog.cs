@@ -23,8 +23,8 @@ public static class ScreenCatalog
         ["help-de"] = game => Info.HelpScreen.InLanguage(game, "de"),
         ["walkthrough"] = game => new Info.WalkthroughScreen(game),
         ["credits"] = game => new Info.CreditsScreen(game),
-        ["about-saving"] = game => new Info.TextInfoScreen(game, "AboutSaving", "About saving"),
-        ["privacy"] = game => new Info.TextInfoScreen(game, "Privacy", "Privacy"),
+        ["about-saving"] = game => Info.TextInfoScreen.AboutSaving(game),
+        ["privacy"] = game => Info.TextInfoScreen.Privacy(game),
     };
 
     public static string[] Names => Factories.Keys.ToArray();

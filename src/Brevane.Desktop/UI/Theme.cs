@@ -43,6 +43,9 @@ public static class Theme
     /// <summary>The rounded panel behind overlays (dialogs, menus, message line).</summary>
     public static IBrush PanelBrush { get; private set; } = new SolidBrush(Palette.Panel);
 
+    /// <summary>The same panel without see-through, for reading long text over a busy screen.</summary>
+    public static IBrush SolidPanelBrush { get; private set; } = new SolidBrush(new Color(Palette.Panel, 255));
+
     public static void Apply(Fonts fonts, GraphicsDevice device)
     {
         Fonts = fonts;
@@ -53,6 +56,7 @@ public static class Theme
         Stylesheet sheet = DefaultAssets.DefaultStylesheet;
         ReplaceFonts(sheet, Text, new HashSet<object>(ReferenceEqualityComparer.Instance));
         PanelBrush = t.RoundedBox(Palette.Panel, Palette.PanelBorder, 8);
+        SolidPanelBrush = t.RoundedBox(new Color(Palette.Panel, 255), Palette.PanelBorder, 8);
 
         if (sheet.DesktopStyle is { } desktopStyle) desktopStyle.Background = null;
         sheet.LabelStyle.TextColor = Palette.Text;

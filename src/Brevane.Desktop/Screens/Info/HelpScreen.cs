@@ -52,7 +52,8 @@ public sealed class HelpScreen : InfoOverlay
                 Height = FlagPictures.HEIGHT,
                 VerticalAlignment = VerticalAlignment.Center,
             });
-            item.Widgets.Add(new Label { Text = language.label, VerticalAlignment = VerticalAlignment.Center });
+            // Each language under its own name, so a reader finds it without knowing the others.
+            item.Widgets.Add(new Label { Text = HelpScreenLabels.For(language.id).LanguageName, VerticalAlignment = VerticalAlignment.Center });
             languageChoice.Widgets.Add(item);
         }
         languageChoice.SelectedIndexChanged += (_, _) => OnLanguageChosen();
@@ -145,11 +146,12 @@ public sealed class HelpScreen : InfoOverlay
 
         HelpScreenLabels labels = HelpScreenLabels.For(controller.ShownLanguage);
         title.Text = labels.Title;
+        languageChoice.Tooltip = labels.Language;
         ((Label)close.Content).Text = labels.Close;
         moreList.Widgets.Clear();
         moreList.Widgets.Add(LinkButton(labels.Credits, "credits", () => Stack?.Push(new CreditsScreen(Game))));
-        moreList.Widgets.Add(LinkButton(labels.AboutSaving, "aboutSaving", () => Stack?.Push(new TextInfoScreen(Game, "AboutSaving"))));
-        moreList.Widgets.Add(LinkButton(labels.Privacy, "privacy", () => Stack?.Push(new TextInfoScreen(Game, "Privacy"))));
+        moreList.Widgets.Add(LinkButton(labels.AboutSaving, "aboutSaving", () => Stack?.Push(TextInfoScreen.AboutSaving(Game))));
+        moreList.Widgets.Add(LinkButton(labels.Privacy, "privacy", () => Stack?.Push(TextInfoScreen.Privacy(Game))));
 
         if (shownView is not null) shownView.SectionShown -= OnSectionShown;
         shownView = controller.ShownPagesView;

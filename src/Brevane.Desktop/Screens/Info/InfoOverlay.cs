@@ -22,7 +22,7 @@ public abstract class InfoOverlay : Screen
     {
         Panel = new Panel
         {
-            Background = Theme.PanelBrush,
+            Background = Theme.SolidPanelBrush,
             Padding = new Thickness(24, 18),
             HorizontalAlignment = HorizontalAlignment.Center,
             VerticalAlignment = VerticalAlignment.Center,

@@ -40,6 +40,12 @@ public sealed class TextInfoScreen : InfoOverlay
         Panel.Padding = new Thickness(28, 20);
     }
 
+    /// <summary>What the game keeps and where, over <paramref name="loop"/> when given.</summary>
+    public static TextInfoScreen AboutSaving(BrevaneGame game, GameLoop? loop = null) => new(game, "AboutSaving", "About saving", loop);
+
+    /// <summary>What the game does (and does not do) with the player's data.</summary>
+    public static TextInfoScreen Privacy(BrevaneGame game, GameLoop? loop = null) => new(game, "Privacy", "Privacy", loop);
+
     public BasicTextInfoView View => view;
 
     private ScrollViewer Scroll { get; }

@@ -16,11 +16,13 @@ using Grid = Myra.Graphics2D.UI.Grid;
 public sealed class WalkthroughScreen : InfoOverlay
 {
     private const int WIDTH = 600;
+    private const int DESCRIPTION_LINES = 4;
 
     private readonly OnboardingScreen walkthrough;
     private readonly CreatureIllustrations illustrations;
     private readonly Image joints = Picture("joints"), bones = Picture("bones"), muscles = Picture("muscles"), wing = Picture("wing");
     private readonly Button brevanize;
+    private readonly Label questionMark;
     private readonly Label description;
     private readonly Label stepCount;
     private readonly Button skip, next, help, done;
@@ -46,6 +48,17 @@ public sealed class WalkthroughScreen : InfoOverlay
             Id = "brevanize",
         };
         pictures.Widgets.Add(brevanize);
+        // The last step points at the help button; a large copy of its mark fills the picture.
+        questionMark = new Label(Theme.TITLE)
+        {
+            Text = "?",
+            Font = Theme.Fonts.Bold.GetFont(120),
+            TextColor = Palette.Accent,
+            HorizontalAlignment = HorizontalAlignment.Center,
+            VerticalAlignment = VerticalAlignment.Center,
+            Id = "questionMark",
+        };
+        pictures.Widgets.Add(questionMark);
 
         description = new Label(Theme.HEADING)
         {
@@ -55,6 +68,10 @@ public sealed class WalkthroughScreen : InfoOverlay
             HorizontalAlignment = HorizontalAlignment.Center,
             Id = "description",
         };
+        // The longest text is four lines; a fixed height keeps the buttons in place from step to step.
+        var descriptionBox = new Panel { Height = DESCRIPTION_LINES * (Theme.HEADING_SIZE + 6), Width = WIDTH };
+        descriptionBox.Widgets.Add(description);
+        description.VerticalAlignment = VerticalAlignment.Center;
         stepCount = new Label(Theme.DIM) { HorizontalAlignment = HorizontalAlignment.Center, Id = "step" };
 
         skip = TextButton("Skip", "skip", walkthrough.Hide);
@@ -62,7 +79,9 @@ public sealed class WalkthroughScreen : InfoOverlay
         help = TextButton("?", "help", walkthrough.GoToHelp);
         ((Label)help.Content).Font = Theme.Heading;
         done = TextButton("Done", "done", walkthrough.Hide, Theme.ACCENT);
-        var buttons = new Grid { ColumnSpacing = 12, Width = WIDTH };
+        // A fixed row height: the taller "?" must not shift "Done" off the line "Next" was on.
+        var buttons = new Grid { ColumnSpacing = 12, Width = WIDTH, Height = 40 };
+        foreach (Button button in new[] { skip, next, help, done }) button.VerticalAlignment = VerticalAlignment.Center;
         buttons.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
         buttons.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
         buttons.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
@@ -76,7 +95,7 @@ public sealed class WalkthroughScreen : InfoOverlay
 
         var layout = new VerticalStackPanel { Spacing = 16, Width = WIDTH };
         layout.Widgets.Add(pictures);
-        layout.Widgets.Add(description);
+        layout.Widgets.Add(descriptionBox);
         layout.Widgets.Add(stepCount);
         layout.Widgets.Add(buttons);
         Panel.Widgets.Add(layout);
@@ -98,6 +117,11 @@ public sealed class WalkthroughScreen : InfoOverlay
     }
 
     public OnboardingScreen Walkthrough => walkthrough;
+
+    // The walkthrough registers for no input of its own: Escape through the stack skips it.
+    public override bool HandlesBackItself => false;
+
+    public override void OnBack() => walkthrough.Hide();
 
     private static Image Picture(string id) => new() { Id = id, HorizontalAlignment = HorizontalAlignment.Stretch, VerticalAlignment = VerticalAlignment.Stretch };
 
@@ -129,6 +153,7 @@ public sealed class WalkthroughScreen : InfoOverlay
         muscles.Visible = walkthrough.ShowsMuscles;
         wing.Visible = walkthrough.ShowsWing;
         brevanize.Visible = walkthrough.ShowsBrevanizeButton;
+        questionMark.Visible = walkthrough.ShowsHelpButton;
         skip.Visible = walkthrough.ShowsSkipButton;
         next.Visible = walkthrough.ShowsNextButton;
         help.Visible = walkthrough.ShowsHelpButton;
