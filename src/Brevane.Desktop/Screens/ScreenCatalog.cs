@@ -25,6 +25,8 @@ public static class ScreenCatalog
         ["credits"] = game => new Info.CreditsScreen(game),
         ["about-saving"] = game => Info.TextInfoScreen.AboutSaving(game),
         ["privacy"] = game => Info.TextInfoScreen.Privacy(game),
+        ["gallery"] = game => new Gallery.GalleryScreen(game),
+        ["gallery-samples"] = game => Gallery.GallerySamples.Open(game),
     };
 
     public static string[] Names => Factories.Keys.ToArray();

@@ -216,3 +216,26 @@ public class GalleryTests
         Assert.Equal(File.ReadAllBytes(store.PathToCreatureRecordingSave("r1")), File.ReadAllBytes(outside.File("x.brevanegallery")));
     }
 }
+
+public class GalleryFilePathTests
+{
+    [Fact]
+    public void TypedPathsNameTheExportFileAndTheImportedFiles()
+    {
+        using var folder = new TempFolder();
+        string name = "ROO - Gen 3.brevanegallery";
+        Assert.Equal(folder.File(name), GalleryFilePaths.ExportDestination(folder.Path, name));
+        Assert.Equal(folder.File("new") + Path.DirectorySeparatorChar + name,
+            GalleryFilePaths.ExportDestination(folder.File("new") + Path.DirectorySeparatorChar, name));
+        Assert.Equal(folder.File("mine.brevanegallery"), GalleryFilePaths.ExportDestination(folder.File("mine"), name));
+        Assert.Equal(folder.File("mine.bin"), GalleryFilePaths.ExportDestination(folder.File("mine.bin"), name));
+
+        File.WriteAllText(folder.File("b.brevanegallery"), "");
+        File.WriteAllText(folder.File("a.brevanegallery"), "");
+        File.WriteAllText(folder.File("notes.txt"), "");
+        Directory.CreateDirectory(folder.File("sub"));
+        File.WriteAllText(Path.Combine(folder.File("sub"), "c.brevanegallery"), "");
+        Assert.Equal([folder.File("a.brevanegallery"), folder.File("b.brevanegallery")], GalleryFilePaths.ImportSources(folder.Path));
+        Assert.Equal([folder.File("gone.brevanegallery")], GalleryFilePaths.ImportSources(folder.File("gone.brevanegallery")));
+    }
+}

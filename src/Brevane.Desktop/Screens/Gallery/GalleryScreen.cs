@@ -1,0 +1,426 @@
+using Microsoft.Xna.Framework.Graphics;
+using Myra.Graphics2D;
+using Myra.Graphics2D.Brushes;
+using Myra.Graphics2D.TextureAtlases;
+using Myra.Graphics2D.UI;
+using Tarnwick.Brevane.Desktop.Graphics;
+using Tarnwick.Brevane.Desktop.UI;
+using Tarnwick.Brevane.Engine;
+
+namespace Tarnwick.Brevane.Desktop.Screens.Gallery;
+
+/// <summary>
+/// The gallery: saved recordings as a paged grid of live replays, each drawn by its own camera
+/// into its cell's picture, and one recording in full screen with its statistics, its
+/// neighbours a click away, and export, import and delete. The rules live in
+/// <see cref="GalleryViewController"/>; this screen lays out, draws and forwards clicks.
+/// </summary>
+public sealed class GalleryScreen : Screen
+{
+    public const int COLUMNS = 3;
+    public const int ROWS = 2;
+    public const int CELLS = COLUMNS * ROWS;
+
+    private const int MARGIN = 20;
+    private const int SPACING = 14;
+    private const int HEADER_HEIGHT = 48;
+    private const int NAME_HEIGHT = 26;
+    private const float SUCCESS_SECONDS = 1f;
+    private const float FAILURE_SECONDS = 1.8f;
+
+    private readonly GalleryViewController controller;
+    private readonly ReplayRenderer renderer = new();
+    private readonly RenderTarget2D?[] cellTargets = new RenderTarget2D?[CELLS];
+    private readonly RenderTarget2D?[] shownTargets = new RenderTarget2D?[CELLS];
+    private RenderTarget2D? fullTarget;
+    private RenderTarget2D? shownFullTarget;
+
+    private readonly Panel gridView;
+    private readonly Button[] cells = new Button[CELLS];
+    private readonly Image[] cellImages = new Image[CELLS];
+    private readonly Label[] cellNames = new Label[CELLS];
+    private readonly Label[] cellNotes = new Label[CELLS];
+    private readonly Label pageLabel;
+    private readonly Button previousPage;
+    private readonly Button nextPage;
+    private readonly Label empty;
+
+    private readonly Panel fullView;
+    private readonly Image fullImage;
+    private readonly Label fullName;
+    private readonly Button fullPrevious;
+    private readonly Button fullNext;
+    private readonly Button statsToggle;
+    private readonly Panel statsPanel;
+    private readonly Label statsLabel;
+
+    private int cellWidth = 1;
+    private int cellHeight = 1;
+
+    public GalleryScreen(BrevaneGame game, CreatureGalleryManager? manager = null) : base(game)
+    {
+        controller = new GalleryViewController(manager ?? new CreatureGalleryManager(), CELLS);
+
+        // ---- grid view -------------------------------------------------------------------
+        gridView = new Panel { Id = "galleryGrid" };
+        var header = new HorizontalStackPanel
+        {
+            Spacing = 12,
+            Margin = new Thickness(MARGIN, 12, MARGIN, 0),
+            Height = HEADER_HEIGHT - 12,
+            VerticalAlignment = VerticalAlignment.Top,
+        };
+        header.Widgets.Add(new Label(Theme.TITLE) { Text = "Gallery", TextColor = Palette.TextOnWorld, VerticalAlignment = VerticalAlignment.Center });
+        header.Widgets.Add(TextButton("Close", "galleryClose", Close));
+        header.Widgets.Add(TextButton("Import", "import", OpenImport));
+        gridView.Widgets.Add(header);
+
+        var pager = new HorizontalStackPanel
+        {
+            Spacing = 10,
+            Margin = new Thickness(MARGIN, 12, MARGIN, 0),
+            Height = HEADER_HEIGHT - 12,
+            HorizontalAlignment = HorizontalAlignment.Right,
+            VerticalAlignment = VerticalAlignment.Top,
+        };
+        previousPage = TextButton("<", "previousPage", controller.PreviousPage);
+        pageLabel = new Label { Id = "pageLabel", TextColor = Palette.TextOnWorld, VerticalAlignment = VerticalAlignment.Center, MinWidth = 90 };
+        nextPage = TextButton(">", "nextPage", controller.NextPage);
+        pager.Widgets.Add(previousPage);
+        pager.Widgets.Add(pageLabel);
+        pager.Widgets.Add(nextPage);
+        gridView.Widgets.Add(pager);
+
+        for (int c = 0; c < CELLS; c++)
+        {
+            int cell = c;
+            cellImages[c] = new Image { Id = "cellImage" + c };
+            cellNotes[c] = new Label
+            {
+                Id = "cellNote" + c,
+                TextColor = Palette.TextOnWorld,
+                HorizontalAlignment = HorizontalAlignment.Center,
+                VerticalAlignment = VerticalAlignment.Center,
+            };
+            var picture = new Panel { Background = new SolidBrush(Palette.Background) };
+            picture.Widgets.Add(cellImages[c]);
+            picture.Widgets.Add(cellNotes[c]);
+            cellNames[c] = new Label { Id = "cellName" + c, Height = NAME_HEIGHT, Padding = new Thickness(8, 3, 8, 0) };
+            var content = new VerticalStackPanel();
+            content.Widgets.Add(picture);
+            content.Widgets.Add(cellNames[c]);
+            cells[c] = new Button { Content = content, Id = "cell" + c, Padding = new Thickness(0) };
+            cells[c].Click += (_, _) => controller.SelectCell(cell);
+            gridView.Widgets.Add(cells[c]);
+        }
+
+        empty = new Label
+        {
+            Id = "empty",
+            Text = "The gallery is empty.\nSave the best creature of a training run to the gallery, or import a recording.",
+            Wrap = true,
+            TextColor = Palette.TextOnWorld,
+            HorizontalAlignment = HorizontalAlignment.Center,
+            VerticalAlignment = VerticalAlignment.Center,
+            MaxWidth = 640,
+        };
+        gridView.Widgets.Add(empty);
+        Root.Widgets.Add(gridView);
+
+        // ---- full-screen view --------------------------------------------------------------
+        fullView = new Panel { Id = "galleryFull", Visible = false, Background = new SolidBrush(Palette.Background) };
+        fullImage = new Image { Id = "fullImage" };
+        fullView.Widgets.Add(fullImage);
+        var bar = new HorizontalStackPanel
+        {
+            Spacing = 10,
+            Padding = new Thickness(12, 8),
+            Margin = new Thickness(MARGIN, 12, MARGIN, 0),
+            Background = Theme.PanelBrush,
+            HorizontalAlignment = HorizontalAlignment.Left,
+            VerticalAlignment = VerticalAlignment.Top,
+        };
+        bar.Widgets.Add(TextButton("Back to Gallery", "fullClose", controller.CloseFullscreen));
+        fullPrevious = TextButton("Previous", "fullPrevious", controller.ShowPreviousRecording);
+        fullNext = TextButton("Next", "fullNext", controller.ShowNextRecording);
+        bar.Widgets.Add(fullPrevious);
+        bar.Widgets.Add(fullNext);
+        statsToggle = TextButton(controller.StatisticsButtonText, "statsToggle", controller.ToggleStatistics);
+        bar.Widgets.Add(statsToggle);
+        bar.Widgets.Add(TextButton("Export", "export", OpenExport));
+        bar.Widgets.Add(TextButton("Delete", "delete", AskDelete, Theme.DANGER));
+        fullView.Widgets.Add(bar);
+        fullName = new Label(Theme.HEADING)
+        {
+            Id = "fullName",
+            TextColor = Palette.TextOnWorld,
+            HorizontalAlignment = HorizontalAlignment.Right,
+            VerticalAlignment = VerticalAlignment.Top,
+            Margin = new Thickness(MARGIN, 22, MARGIN, 0),
+        };
+        fullView.Widgets.Add(fullName);
+        statsLabel = new Label { Id = "statistics", Wrap = false };
+        statsPanel = new Panel
+        {
+            Background = Theme.PanelBrush,
+            Padding = new Thickness(16, 12),
+            Margin = new Thickness(MARGIN, 80, MARGIN, MARGIN),
+            HorizontalAlignment = HorizontalAlignment.Left,
+            VerticalAlignment = VerticalAlignment.Top,
+        };
+        statsPanel.Widgets.Add(statsLabel);
+        fullView.Widgets.Add(statsPanel);
+        Root.Widgets.Add(fullView);
+    }
+
+    public GalleryViewController Controller => controller;
+
+    public override void OnShown() => controller.Show();
+
+    public override void OnClosed() => ReleaseRenderResources();
+
+    public override void OnBack()
+    {
+        if (UI.HasModalWidget) return;
+        if (controller.FullscreenVisible) controller.CloseFullscreen();
+        else Close();
+    }
+
+    private void Close()
+    {
+        controller.Hide();
+        ReleaseRenderResources();
+        Stack?.Pop();
+    }
+
+    private static Button TextButton(string text, string id, Action onClick, string? style = null)
+    {
+        var button = style is null ? new Button() : new Button(style);
+        button.Content = new Label { Text = text };
+        button.Id = id;
+        button.VerticalAlignment = VerticalAlignment.Center;
+        button.Click += (_, _) => onClick();
+        return button;
+    }
+
+    // ---- frame ---------------------------------------------------------------------------
+
+    public override void Update(float deltaSeconds, IPlatformInput input)
+    {
+        if (!UI.HasModalWidget && input.GetKeyDown(KeyCode.LeftArrow))
+        {
+            if (controller.FullscreenVisible) controller.ShowPreviousRecording();
+            else controller.PreviousPage();
+        }
+        if (!UI.HasModalWidget && input.GetKeyDown(KeyCode.RightArrow))
+        {
+            if (controller.FullscreenVisible) controller.ShowNextRecording();
+            else controller.NextPage();
+        }
+        controller.Update(deltaSeconds);
+        Layout();
+        Refresh();
+    }
+
+    // Cells share the window below the header; pictures keep whole pixels.
+    private void Layout()
+    {
+        Viewport viewport = Game.GraphicsDevice.Viewport;
+        int width = Math.Max(COLUMNS, (viewport.Width - 2 * MARGIN - (COLUMNS - 1) * SPACING) / COLUMNS);
+        int height = Math.Max(ROWS, (viewport.Height - HEADER_HEIGHT - 2 * MARGIN - (ROWS - 1) * SPACING) / ROWS - NAME_HEIGHT);
+        if (width == cellWidth && height == cellHeight) return;
+        cellWidth = width;
+        cellHeight = height;
+        for (int c = 0; c < CELLS; c++)
+        {
+            int column = c % COLUMNS, row = c / COLUMNS;
+            Button cell = cells[c];
+            cell.Left = MARGIN + column * (width + SPACING);
+            cell.Top = HEADER_HEIGHT + MARGIN + row * (height + NAME_HEIGHT + SPACING);
+            cell.Width = width;
+            cell.Height = height + NAME_HEIGHT;
+            cellImages[c].Width = width;
+            cellImages[c].Height = height;
+            ((Panel)cellImages[c].Parent).Height = height;
+            cellNames[c].Width = width;
+        }
+    }
+
+    private void Refresh()
+    {
+        bool full = controller.FullscreenVisible;
+        gridView.Visible = !full;
+        fullView.Visible = full;
+        pageLabel.Text = controller.PageLabel;
+        previousPage.Enabled = controller.PreviousPageEnabled;
+        nextPage.Enabled = controller.NextPageEnabled;
+        empty.Visible = controller.EmptyInstructionsVisible;
+        for (int c = 0; c < CELLS; c++)
+        {
+            int? entry = controller.EntryIndexOfCell(c);
+            cells[c].Visible = entry is not null;
+            if (entry is not { } e) continue;
+            cellNames[c].Text = controller.galleryManager.Entries[e].filename;
+            bool playing = controller.PlaybackOfCell(c) is not null;
+            cellImages[c].Visible = playing;
+            cellNotes[c].Text = playing ? "" : controller.FailedToLoad(e) ? "This recording cannot be replayed." : "Loading…";
+        }
+        fullPrevious.Enabled = controller.FullscreenPreviousEnabled;
+        fullNext.Enabled = controller.FullscreenNextEnabled;
+        ((Label)statsToggle.Content).Text = controller.StatisticsButtonText;
+        statsPanel.Visible = controller.StatisticsShown && controller.StatisticsText.Length > 0;
+        statsLabel.Text = controller.StatisticsText;
+        fullName.Text = controller.FullscreenEntry?.filename ?? "";
+    }
+
+    public override void Draw(PrimitiveBatch batch)
+    {
+        if (controller.FullscreenPlayback is { } full)
+        {
+            Viewport viewport = Game.GraphicsDevice.Viewport;
+            renderer.Render(batch, full, ref fullTarget, viewport.Width, viewport.Height);
+            Show(fullImage, fullTarget, ref shownFullTarget);
+            return;
+        }
+        for (int c = 0; c < CELLS; c++)
+        {
+            if (controller.PlaybackOfCell(c) is not { } playback) continue;
+            renderer.Render(batch, playback, ref cellTargets[c], cellWidth, cellHeight);
+            Show(cellImages[c], cellTargets[c], ref shownTargets[c]);
+        }
+    }
+
+    // A picture made again gets a new region; an unchanged one keeps its region.
+    private static void Show(Image image, RenderTarget2D? target, ref RenderTarget2D? shown)
+    {
+        if (ReferenceEquals(target, shown)) return;
+        shown = target;
+        image.Renderable = target is null ? null : new TextureRegion(target);
+        if (target is not null)
+        {
+            image.Width = target.Width;
+            image.Height = target.Height;
+        }
+    }
+
+    private void ReleaseRenderResources()
+    {
+        for (int c = 0; c < CELLS; c++)
+        {
+            cellTargets[c]?.Dispose();
+            cellTargets[c] = null;
+            shownTargets[c] = null;
+            cellImages[c].Renderable = null;
+        }
+        fullTarget?.Dispose();
+        fullTarget = null;
+        shownFullTarget = null;
+        fullImage.Renderable = null;
+    }
+
+    public override void Dispose()
+    {
+        controller.Hide();
+        ReleaseRenderResources();
+        base.Dispose();
+    }
+
+    // ---- delete, export, import ----------------------------------------------------------
+
+    private void AskDelete()
+    {
+        if (controller.FullscreenEntry is not { } entry) return;
+        var dialog = new ConfirmationDialog("Delete recording", $"Delete \"{entry.filename}\" from the gallery? This cannot be undone.",
+            "Delete", "Cancel", destructive: true);
+        dialog.Confirmed += _ => Delete(entry.filename);
+        dialog.Show(UI);
+    }
+
+    private void Delete(string expected)
+    {
+        // The dialog answers later; delete only what it asked about.
+        if (controller.FullscreenEntry is not { } entry || entry.filename != expected) return;
+        try
+        {
+            controller.DeleteFullscreenEntry();
+            ShowMessage($"Deleted \"{expected}\".", SUCCESS_SECONDS + 1f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ShowMessage($"Cannot delete \"{expected}\": {e.Message}", FAILURE_SECONDS + 2f);
+        }
+    }
+
+    private void OpenExport()
+    {
+        if (controller.FullscreenEntry is not { } entry || controller.FullscreenEntryPath is not { } source) return;
+        string fileName = entry.filename + CreatureRecordingSerializer.FILE_EXTENSION;
+        if (GalleryHooks.OpenExportPicker is { } picker)
+        {
+            picker(this, source, fileName);
+            return;
+        }
+        string suggested = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fileName);
+        var dialog = new PathDialog("Export recording", "Save a copy of this recording as:", "Export", suggested);
+        dialog.Picked += path => Export(entry.filename, path, fileName);
+        dialog.Show(UI);
+    }
+
+    private void Export(string expected, string path, string fileName)
+    {
+        if (controller.FullscreenEntry is not { } entry || entry.filename != expected) return;
+        string destination = GalleryFilePaths.ExportDestination(path, fileName);
+        if (File.Exists(destination))
+        {
+            var replace = new ConfirmationDialog("Replace file", $"\"{destination}\" exists. Replace it?", "Replace", "Cancel", destructive: true);
+            replace.Confirmed += _ => WriteExport(expected, destination);
+            replace.Show(UI);
+            return;
+        }
+        WriteExport(expected, destination);
+    }
+
+    private void WriteExport(string expected, string destination)
+    {
+        if (controller.FullscreenEntry is not { } entry || entry.filename != expected) return;
+        try
+        {
+            controller.ExportFullscreenEntry(destination);
+            ShowMessage($"Exported to {destination}", SUCCESS_SECONDS + 2f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Cannot export {expected} to {destination}: {e.Message}");
+            ShowMessage($"Cannot export: {e.Message}", FAILURE_SECONDS + 2f);
+        }
+    }
+
+    private void OpenImport()
+    {
+        if (GalleryHooks.OpenImportPicker is { } picker)
+        {
+            picker(this);
+            return;
+        }
+        var dialog = new PathDialog("Import recordings",
+            "A recording file (" + CreatureRecordingSerializer.FILE_EXTENSION + ") or a folder of them:", "Import",
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + Path.DirectorySeparatorChar);
+        dialog.Picked += path => Report(controller.ImportFiles(GalleryFilePaths.ImportSources(path)));
+        dialog.Show(UI);
+    }
+
+    /// <summary>Imports files a picker gave (name and contents) and reports the outcome.</summary>
+    public void ImportPicked(IEnumerable<(string FileName, byte[] Bytes)> files) => Report(controller.ImportRecordings(files));
+
+    private void Report(GalleryImportResult result)
+    {
+        foreach (string failure in result.Failures) Log.Warning("Gallery import refused " + failure);
+        if (result.Failed == 0 && result.Succeeded > 0)
+            ShowMessage(result.Succeeded == 1 ? "Imported 1 recording." : $"Imported {result.Succeeded} recordings.", SUCCESS_SECONDS + 1f);
+        else if (result.Failed > 0)
+            ShowMessage((result.Succeeded > 0 ? $"Imported {result.Succeeded}; " : "") +
+                (result.Failed == 1 ? "could not import " + result.Failures[0] : $"could not import {result.Failed} files: " + result.Failures[0]),
+                FAILURE_SECONDS + 2f);
+        else ShowMessage("No recordings found there.", FAILURE_SECONDS + 1f);
+    }
+}
