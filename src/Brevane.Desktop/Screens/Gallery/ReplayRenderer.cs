@@ -3,7 +3,6 @@ using Microsoft.Xna.Framework.Graphics;
 using Tarnwick.Brevane.Desktop.Graphics;
 using Tarnwick.Brevane.Desktop.UI;
 using Tarnwick.Brevane.Engine.Physics;
-using Vector2 = System.Numerics.Vector2;
 
 namespace Tarnwick.Brevane.Desktop.Screens.Gallery;
 
@@ -16,7 +15,7 @@ public sealed class ReplayRenderer
 {
     private readonly BackgroundGrid grid = new();
     private readonly BodyRenderer bodies = new() { FillOf = _ => Palette.Structure };
-    private readonly ReplayCreatureDrawer creature = new();
+    private readonly CreatureRenderer creature = new() { ShowHalos = false };
 
     /// <summary>
     /// Renders <paramref name="playback"/> into <paramref name="target"/> (made or remade at the
@@ -54,34 +53,5 @@ public sealed class ReplayRenderer
         batch.End();
         device.SetRenderTarget(null);
         device.Viewport = saved;
-    }
-}
-
-/// <summary>A replayed creature as muscles, bones and joints.</summary>
-internal sealed class ReplayCreatureDrawer
-{
-    private const float BONE_WIDTH = 0.34f;
-    private const float MUSCLE_WIDTH = 0.24f;
-
-    public void Draw(PrimitiveBatch batch, Creature creature)
-    {
-        float outline = 1.5f * batch.Pixel;
-        foreach (var muscle in creature.muscles)
-        {
-            if (muscle.Material == Muscle.LineMaterial.Invisible) continue;
-            Color fill = muscle.Material == Muscle.LineMaterial.Red ? Palette.MuscleContracted : Palette.MuscleRelaxed;
-            batch.Line(muscle.LineStart, muscle.LineEnd, MUSCLE_WIDTH * Math.Max(0.5f, muscle.LineWidthMultiplier), fill);
-        }
-        foreach (var bone in creature.bones)
-        {
-            Vector2 a = bone.startingPoint, b = bone.endingPoint;
-            batch.Line(a, b, BONE_WIDTH + 2 * outline, Palette.Outline);
-            batch.Line(a, b, BONE_WIDTH, Palette.Bone);
-        }
-        foreach (var joint in creature.joints)
-        {
-            batch.FillCircle(joint.center, Joint.RADIUS, Palette.Outline);
-            batch.FillCircle(joint.center, Joint.RADIUS - outline, Palette.Joint);
-        }
     }
 }
