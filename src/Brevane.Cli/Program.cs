@@ -19,6 +19,7 @@ public static class Program
         new InfoCommand(),
         new SaveSoakCommand(),
         new TrainCommand(),
+        new ExportCommand(),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

@@ -19,9 +19,19 @@ public static class SimulationSerializer
 
     /// <summary>
     /// Gives the text of an application resource by name (the built-in run "DefaultSaves/" + name);
-    /// set by the game before first use. While it is null, no built-in run is installed.
+    /// the runs built into this assembly unless replaced before first use. While it is null, no
+    /// built-in run is installed.
     /// </summary>
-    public static Func<string, string?>? DefaultSimulationResource { get; set; }
+    public static Func<string, string?>? DefaultSimulationResource { get; set; } = BuiltInSimulationText;
+
+    /// <summary>The text of a run built into this assembly ("DefaultSaves/" + name); none when there is no such run.</summary>
+    public static string? BuiltInSimulationText(string name)
+    {
+        using var stream = typeof(SimulationSerializer).Assembly.GetManifestResourceStream("DefaultSaves/" + name);
+        if (stream is null) return null;
+        using var reader = new StreamReader(stream, System.Text.Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
 
     /// <summary>The game's run folder; set up on first use from <see cref="AppPaths.Current"/>.</summary>
     public static SimulationStore Store

@@ -73,4 +73,24 @@ public class TrainCommandTests
         Assert.Equal(straight.CurrentChromosomes.Length, resumed.CurrentChromosomes.Length);
         for (int i = 0; i < straight.CurrentChromosomes.Length; i++) Assert.Equal(straight.CurrentChromosomes[i], resumed.CurrentChromosomes[i]);
     }
+
+    [Fact]
+    public void ExportWritesTheWholeRunAsJsonTextThatReadsBackExactly()
+    {
+        using var dir = new TempFolder();
+        string run = dir.File("r.brev"), json = dir.File("r.json");
+        Assert.Equal(0, CliRun.Of(["train", .. SMALL, "--generations", "3", "--out", run]).ExitCode);
+        CliRun export = CliRun.Of("export", run, json);
+        Assert.Equal(0, export.ExitCode);
+        Assert.Contains("Wrote 3 generations", export.Out);
+
+        var binary = SimulationStore.LoadSimulationFile(run, "r")!;
+        var text = SimulationSerializer.ParseLegacySimulationData(File.ReadAllText(json), "r")!;
+        Assert.Equal(3, text.BestCreatures.Count);
+        Assert.Equal(binary.BestCreatures[^1]!.Value.Chromosome, text.BestCreatures[^1]!.Value.Chromosome);
+        Assert.Equal(binary.BestCreatures[^1]!.Value.Stats.fitness, text.BestCreatures[^1]!.Value.Stats.fitness);
+        for (int i = 0; i < binary.CurrentChromosomes.Length; i++) Assert.Equal(binary.CurrentChromosomes[i], text.CurrentChromosomes[i]);
+
+        Assert.NotEqual(0, CliRun.Of("export", json, dir.File("x.json")).ExitCode);
+    }
 }
