@@ -46,6 +46,12 @@ public static class Theme
     /// <summary>The same panel without see-through, for reading long text over a busy screen.</summary>
     public static IBrush SolidPanelBrush { get; private set; } = new SolidBrush(new Color(Palette.Panel, 255));
 
+    /// <summary>
+    /// <paramref name="text"/> to show exactly as written: labels read "/" as the start of a
+    /// formatting command ("/c[...]", "/n") and "//" as one slash, so an address would lose letters.
+    /// </summary>
+    public static string Literal(string text) => text.Replace("/", "//", StringComparison.Ordinal);
+
     public static void Apply(Fonts fonts, GraphicsDevice device)
     {
         Fonts = fonts;

@@ -38,10 +38,15 @@ public sealed class CreditsScreen : InfoOverlay
             Add(table, new Label { Text = library.Name, Font = Theme.Bold }, row, 0);
             Add(table, new Label { Text = library.Licence, Wrap = true }, row, 1);
             Add(table, new Label(Theme.DIM) { Text = library.Use, Wrap = true }, row, 2);
+            // Every address opened comes from the game's own credits table; none is read from
+            // files, settings or input.
             string url = library.Url;
             var link = new WebLink(url);
-            Button open = TextButton("Web page", "link-" + row, () => link.OpenLink());
-            open.Tooltip = url;
+            Button open = TextButton("Web page", "link-" + row, () =>
+            {
+                if (!link.OpenLink()) ShowMessage(Theme.Literal($"The browser could not be opened.\nThe address is {url}"));
+            });
+            open.Tooltip = Theme.Literal(url);
             Add(table, open, row, 3);
         }
         Scroll = new ScrollViewer { Content = table, ShowHorizontalScrollBar = false, Id = "creditsScroll" };
