@@ -15,6 +15,7 @@ public static class Program
         new CreatureStepsSection(),
         new SceneLoadingSection(),
         new RunFileSection(),
+        new GallerySection(),
     ];
 
     public static int Main(string[] args)

@@ -52,7 +52,7 @@ public sealed class SceneLoadingSection : IBenchSection
         GC.KeepAlive(whole);
     }
 
-    static long Settled()
+    internal static long Settled()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
