@@ -1,17 +1,23 @@
 namespace Tarnwick.Brevane;
 
-/// <summary>Saving a training run's best creature to the gallery from a screen.</summary>
+/// <summary>Saving a training run's best creature to the gallery from a screen that holds a <see cref="TrainingSession"/>.</summary>
 public static class GallerySaving
 {
     /// <summary>
     /// Saves the recording of the last evaluated generation's best creature, on the training
-    /// thread, and gives the name it was saved under; none before the first generation is
-    /// evaluated (or when the run keeps no recordings). File-system faults come back in the task.
+    /// thread (the driver then raises <c>CreatureWasSavedToGallery</c>); false, with nothing
+    /// written, before the first generation is evaluated or when the run keeps no recordings.
+    /// File-system faults come back in the task.
     /// </summary>
-    public static Task<string?> SaveBestToGallery(TrainingSession session)
+    public static Task<bool> SaveBestToGallery(TrainingSession session)
     {
         ArgumentNullException.ThrowIfNull(session);
-        return session.Invoke(d => d.SaveToGallery());
+        return session.Invoke(d =>
+        {
+            if (d.BestCreatureRecording is null) return false;
+            d.SaveToGallery();
+            return true;
+        });
     }
 
     /// <summary>Whether a best creature has been recorded yet (the "save to gallery" button is active exactly then).</summary>

@@ -68,16 +68,12 @@ public sealed partial class Brevane
         SimulationWasSaved?.Invoke();
     }
 
-    /// <summary>
-    /// Writes the last evaluated generation's best creature to the gallery and gives the name it
-    /// was saved under; none (and nothing written) before the first evaluation.
-    /// </summary>
-    public string? SaveToGallery()
+    /// <summary>Writes the last evaluated generation's best creature to the gallery; nothing before the first evaluation.</summary>
+    public void SaveToGallery()
     {
-        if (BestCreatureRecording is null) return null;
-        string name = CreatureRecordingSerializer.SaveCreatureRecordingFile(BestCreatureRecording);
+        if (BestCreatureRecording is null) return;
+        CreatureRecordingSerializer.SaveCreatureRecordingFile(BestCreatureRecording);
         CreatureWasSavedToGallery?.Invoke();
-        return name;
     }
 
     /// <summary>Reads the best creature of <paramref name="generation"/> (1-based) back from the run's file when it is not in memory.</summary>
