@@ -32,4 +32,15 @@ public sealed class Png
         for (int i = 0; i + 2 < d.Length && seen.Count < limit; i += 3) seen.Add(d[i] << 16 | d[i + 1] << 8 | d[i + 2]);
         return seen.Count;
     }
+
+    /// <summary>How many pixels are within <paramref name="tolerance"/> of a colour on every channel.</summary>
+    public int CountNear((byte R, byte G, byte B) colour, int tolerance = 3)
+    {
+        int count = 0;
+        byte[] d = Image.Data;
+        for (int i = 0; i + 2 < d.Length; i += 3)
+            if (Math.Abs(d[i] - colour.R) <= tolerance && Math.Abs(d[i + 1] - colour.G) <= tolerance && Math.Abs(d[i + 2] - colour.B) <= tolerance)
+                count++;
+        return count;
+    }
 }

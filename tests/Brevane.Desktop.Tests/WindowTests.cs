@@ -109,6 +109,19 @@ public class WindowTests
         Assert.True(shot.DistinctColours() > 32);
     }
 
+    [Fact]
+    public void TheScenePreviewDrawsTheStaircaseTheSlopeAndTheCreature()
+    {
+        GameProcess.Result run = GameProcess.Run("scene-preview", ["--screen", "scene-preview-climbing", "--screenshot", "scene.png", "--frames", "40"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        Png shot = Png.Load(Path.Combine(run.WorkFolder, "scene.png"));
+        // The paper steps and the dark slope under them each fill a good part of the view.
+        Assert.True(shot.CountNear((221, 212, 194)) > 20_000, "no staircase");
+        Assert.True(shot.CountNear((58, 66, 78)) > 20_000, "no ground");
+        // Bones are near white.
+        Assert.True(shot.CountNear((250, 247, 240), 4) > 500, "no creature");
+    }
+
     [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--screen", "no-such-screen")]
