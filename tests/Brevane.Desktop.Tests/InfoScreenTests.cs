@@ -72,6 +72,7 @@ public class InfoScreenTests
         GameProcess.Result again = RunWithConfig("language-again", config, ["--screen", "help"], "10 widgets again.txt\n12 exit");
         WidgetList restarted = WidgetList.Load(Path.Combine(again.WorkFolder, "again.txt"));
         Assert.Equal("Hilfe", restarted.WithId("helpTitle").Text);
+        Assert.True(restarted.HasText("German"), "the drop-down does not show German");
     }
 
     // What each of the six steps shows: the pictures, the start button's picture and the buttons.

@@ -41,7 +41,7 @@ public sealed class HelpScreen : InfoOverlay
         flags = FlagPictures.Create(game.GraphicsDevice);
 
         title = new Label(Theme.TITLE) { VerticalAlignment = VerticalAlignment.Center, Id = "helpTitle" };
-        languageChoice = new ComboView { Id = "language", Width = 220, VerticalAlignment = VerticalAlignment.Center };
+        languageChoice = new ComboView { Id = "language", Width = 260, VerticalAlignment = VerticalAlignment.Center };
         foreach (HelpViewController.Language language in HelpViewController.languages)
         {
             var item = new HorizontalStackPanel { Spacing = 10, Id = "language-" + language.id };
@@ -52,8 +52,11 @@ public sealed class HelpScreen : InfoOverlay
                 Height = FlagPictures.HEIGHT,
                 VerticalAlignment = VerticalAlignment.Center,
             });
-            // Each language under its own name, so a reader finds it without knowing the others.
-            item.Widgets.Add(new Label { Text = HelpScreenLabels.For(language.id).LanguageName, VerticalAlignment = VerticalAlignment.Center });
+            item.Widgets.Add(new Label { Text = language.label, VerticalAlignment = VerticalAlignment.Center });
+            // Beside it the language's own name, so a reader finds it without knowing English.
+            string ownName = HelpScreenLabels.For(language.id).LanguageName;
+            if (ownName != language.label)
+                item.Widgets.Add(new Label(Theme.DIM) { Text = ownName, VerticalAlignment = VerticalAlignment.Center });
             languageChoice.Widgets.Add(item);
         }
         languageChoice.SelectedIndexChanged += (_, _) => OnLanguageChosen();
