@@ -123,6 +123,7 @@ public sealed class GalleryScreen : Screen
             HorizontalAlignment = HorizontalAlignment.Center,
             VerticalAlignment = VerticalAlignment.Center,
             MaxWidth = 640,
+            TextAlign = FontStashSharp.RichText.TextHorizontalAlignment.Center,
         };
         gridView.Widgets.Add(empty);
         Root.Widgets.Add(gridView);

@@ -42,7 +42,8 @@ public sealed class PathDialog : Window
     {
         ShowModal(desktop);
         desktop.FocusedKeyboardWidget = field;
-        field.CursorPosition = field.Text?.Length ?? 0;
+        // Typing replaces the suggestion; the arrow keys keep it.
+        field.SelectAll();
     }
 
     public void Confirm()
