@@ -32,6 +32,9 @@ public static class ScreenCatalog
         ["privacy"] = game => Info.TextInfoScreen.Privacy(game),
         ["gallery"] = game => new Gallery.GalleryScreen(game),
         ["gallery-samples"] = game => Gallery.GallerySamples.Open(game),
+        ["run-settings"] = game => new SettingsScreens.RunSettingsScreen(game, openSettings: false),
+        ["settings"] = game => new SettingsScreens.RunSettingsScreen(game, openSettings: true),
+        ["pause"] = game => new SettingsScreens.PauseDemoScreen(game),
     };
 
     public static string[] Names => Factories.Keys.ToArray();

@@ -2,7 +2,6 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using Tarnwick.Brevane.Desktop.Graphics;
 using Tarnwick.Brevane.Desktop.UI;
-using Vector3 = System.Numerics.Vector3;
 
 namespace Tarnwick.Brevane.Desktop.Screens;
 
@@ -12,8 +11,7 @@ namespace Tarnwick.Brevane.Desktop.Screens;
 /// </summary>
 public sealed class StyleScreen : Screen
 {
-    private readonly Engine.OrthographicCamera camera = new() { Position = new Vector3(0f, 0f, -10f), OrthographicSize = 6f };
-    private readonly BackgroundGrid grid = new();
+    private readonly GridBackdrop backdrop = new();
     private readonly bool openDialog;
 
     public StyleScreen(BrevaneGame game, bool openDialog) : base(game)
@@ -78,12 +76,5 @@ public sealed class StyleScreen : Screen
         dialog.Show(UI);
     }
 
-    public override void Draw(PrimitiveBatch batch)
-    {
-        camera.PixelWidth = Math.Max(1, batch.GraphicsDevice.Viewport.Width);
-        camera.PixelHeight = Math.Max(1, batch.GraphicsDevice.Viewport.Height);
-        batch.BeginWorld(camera);
-        grid.Draw(batch, camera);
-        batch.End();
-    }
+    public override void Draw(PrimitiveBatch batch) => backdrop.Draw(batch);
 }

@@ -34,6 +34,9 @@ public static class Theme
 
     public static Fonts Fonts { get; private set; } = null!;
 
+    /// <summary>The widget pictures made when the theme was applied, for widgets that draw themselves.</summary>
+    public static SkinTextures Textures => textures ?? throw new InvalidOperationException("The theme has not been applied yet.");
+
     public static SpriteFontBase Text => Fonts.Regular.GetFont(TEXT_SIZE);
     public static SpriteFontBase Small => Fonts.Regular.GetFont(SMALL_TEXT_SIZE);
     public static SpriteFontBase Bold => Fonts.Bold.GetFont(TEXT_SIZE);

@@ -1,0 +1,240 @@
+using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
+using Myra.Graphics2D.Brushes;
+using Myra.Graphics2D.UI;
+using Tarnwick.Brevane.Desktop.UI;
+using Tarnwick.UI;
+
+namespace Tarnwick.Brevane.Desktop.Screens.SettingsScreens;
+
+/// <summary>
+/// Draws a <see cref="SettingsView"/>: a row of tabs, the selected tab's rows (label and control)
+/// and the help text of the selected row beside them; a tab's ancillary widget is shown under its
+/// rows. Every widget reports to the view, and after each of the view's refreshes the widgets show
+/// what it holds, so they always show the stored, clamped values. Ids follow "tab-NAME" and
+/// "TAB-ROW" (lower case, blanks as dashes) for scripts and tests.
+/// </summary>
+public sealed class SettingsListWidget
+{
+    public const int ROWS_WIDTH = 600;
+    public const int TOOLTIP_WIDTH = 380;
+    private const int LABEL_WIDTH = 230;
+    private const int HANDLE_OFFSET = 12;
+
+    private readonly SettingsView view;
+    private readonly IReadOnlyDictionary<object, Widget> ancillaryWidgets;
+    private readonly List<Button> tabButtons = new();
+    private readonly List<Label> tabLabels = new();
+    private readonly List<VerticalStackPanel> tabRows = new();
+    private readonly List<Row[]> rows = new();
+    private readonly VerticalStackPanel tooltip;
+    private readonly VerticalStackPanel ancillaryHost;
+    private string shownTooltip = "\0";
+
+    // Premultiplied: a faint white wash over the panel.
+    private static readonly IBrush SelectedRow = new SolidBrush(Color.White * 0.09f);
+
+    /// <param name="ancillaryWidgets">For a group's <see cref="SettingControlGroup.anciliaryView"/>, the widget that draws it.</param>
+    public SettingsListWidget(SettingsView view, IReadOnlyDictionary<object, Widget>? ancillaryWidgets = null, int height = 520)
+    {
+        this.view = view;
+        this.ancillaryWidgets = ancillaryWidgets ?? new Dictionary<object, Widget>();
+        var tabBar = new HorizontalStackPanel { Spacing = 4 };
+        var rowsColumn = new VerticalStackPanel { Spacing = 10, Width = ROWS_WIDTH };
+        var rowsStack = new Panel();
+        ancillaryHost = new VerticalStackPanel();
+        rowsColumn.Widgets.Add(rowsStack);
+        rowsColumn.Widgets.Add(ancillaryHost);
+        tooltip = new VerticalStackPanel { Spacing = 2, Id = "settings-tooltip" };
+
+        SettingControlGroup[] groups = view.controlGroups ?? [];
+        for (int t = 0; t < view.tabs.Count; t++)
+        {
+            int tab = t;
+            var label = new Label { Text = view.tabs[t].label, Font = Theme.Bold };
+            var button = new Button { Content = label, Id = "tab-" + Slug(view.tabs[t].label), Padding = new Thickness(18, 8) };
+            button.Click += (_, _) => view.SelectTab(tab);
+            tabBar.Widgets.Add(button);
+            tabButtons.Add(button);
+            tabLabels.Add(label);
+
+            var stack = new VerticalStackPanel { Spacing = 2 };
+            AnySettingCell[] cells = view.settingCellsPerTab[t];
+            var made = new Row[cells.Length];
+            for (int i = 0; i < cells.Length; i++)
+            {
+                made[i] = MakeRow(Slug(groups[t].name), cells[i]);
+                stack.Widgets.Add(made[i].Panel);
+            }
+            rowsStack.Widgets.Add(stack);
+            tabRows.Add(stack);
+            rows.Add(made);
+        }
+
+        var body = new HorizontalStackPanel { Spacing = 20 };
+        var rowsScroll = new ScrollViewer { Content = rowsColumn, ShowHorizontalScrollBar = false, Height = height };
+        var tooltipScroll = new ScrollViewer
+        {
+            Content = tooltip,
+            ShowHorizontalScrollBar = false,
+            Width = TOOLTIP_WIDTH,
+            Height = height,
+            Background = Theme.Textures.RoundedBox(Palette.PanelRaised, Palette.PanelBorder, 6),
+            Padding = new Thickness(14, 10),
+        };
+        body.Widgets.Add(rowsScroll);
+        body.Widgets.Add(tooltipScroll);
+
+        Widget = new VerticalStackPanel { Spacing = 14 };
+        Widget.Widgets.Add(tabBar);
+        Widget.Widgets.Add(body);
+        view.Refreshed += Show;
+        Show();
+    }
+
+    /// <summary>The list's widgets; put it into a screen's panel.</summary>
+    public VerticalStackPanel Widget { get; }
+
+    /// <summary>Moves the switches' animations on by one frame.</summary>
+    public void Update(float deltaSeconds)
+    {
+        foreach (Row[] tab in rows)
+            foreach (Row row in tab)
+                row.Switch?.Toggle.Update(deltaSeconds);
+    }
+
+    private sealed class Row
+    {
+        public required Panel Panel { get; init; }
+        public required AnySettingCell Cell { get; init; }
+        public SlideSwitch? Switch { get; init; }
+        public HorizontalSlider? Slider { get; init; }
+        public Label? ValueLabel { get; init; }
+        public Button? Button { get; init; }
+        public EditingTextBox? Input { get; init; }
+        public MultiselectStepper? Stepper { get; init; }
+    }
+
+    private Row MakeRow(string tabSlug, AnySettingCell cell)
+    {
+        string id = tabSlug + "-" + Slug(cell.control.name);
+        int tab = cell.Tab, index = cell.Index;
+        var panel = new Panel { Id = id + "-row", Padding = new Thickness(10, 4), MinHeight = 40 };
+        var line = new HorizontalStackPanel { Spacing = 12, VerticalAlignment = VerticalAlignment.Center };
+        panel.Widgets.Add(line);
+        line.Widgets.Add(new Label { Text = cell.label, Width = LABEL_WIDTH, VerticalAlignment = VerticalAlignment.Center, Wrap = true });
+        // A pointer going down anywhere on the row makes it the selected one.
+        panel.TouchDown += (_, _) => view.SelectControl(index);
+
+        if (!cell.Known) return new Row { Panel = panel, Cell = cell };
+        switch (cell.type)
+        {
+            case SettingControlType.Toggle:
+            {
+                var toggle = new SlideToggle(SlideSwitch.WIDTH / 2f - HANDLE_OFFSET - 2f);
+                toggle.onValueChanged += on => view.OnToggleValueChanged(tab, index, on);
+                var sw = new SlideSwitch(toggle) { Id = id, VerticalAlignment = VerticalAlignment.Center };
+                line.Widgets.Add(sw);
+                return new Row { Panel = panel, Cell = cell, Switch = sw };
+            }
+            case SettingControlType.Slider:
+            {
+                var slider = new HorizontalSlider
+                {
+                    Id = id, Minimum = cell.control.sliderMinValue, Maximum = cell.control.sliderMaxValue,
+                    Width = 220, VerticalAlignment = VerticalAlignment.Center,
+                };
+                slider.ValueChangedByUser += (_, _) => view.OnSliderValueChanged(tab, index, slider.Value);
+                var value = new Label { Id = id + "-value", Width = 60, VerticalAlignment = VerticalAlignment.Center };
+                line.Widgets.Add(slider);
+                line.Widgets.Add(value);
+                return new Row { Panel = panel, Cell = cell, Slider = slider, ValueLabel = value };
+            }
+            case SettingControlType.Button:
+            {
+                var button = new Button { Content = new Label { Text = cell.control.name }, Id = id, VerticalAlignment = VerticalAlignment.Center };
+                button.Click += (_, _) => view.OnButtonPressed(tab, index);
+                line.Widgets.Add(button);
+                return new Row { Panel = panel, Cell = cell, Button = button };
+            }
+            case SettingControlType.Input:
+            {
+                var input = new EditingTextBox(cell.control.inputIsNumeric, text => view.OnInputValueChanged(tab, index, text), id);
+                input.Box.VerticalAlignment = VerticalAlignment.Center;
+                input.Box.KeyboardFocusChanged += (_, _) =>
+                {
+                    if (input.Box.IsKeyboardFocused && view.selectedControlIndex != index) view.SelectControl(index);
+                };
+                line.Widgets.Add(input.Box);
+                return new Row { Panel = panel, Cell = cell, Input = input };
+            }
+            case SettingControlType.Multiselect:
+            {
+                var stepper = new MultiselectStepper(cell.multiselectControl!, id);
+                line.Widgets.Add(stepper.Widget);
+                return new Row { Panel = panel, Cell = cell, Stepper = stepper };
+            }
+            default:
+                return new Row { Panel = panel, Cell = cell };
+        }
+    }
+
+    private void Show()
+    {
+        SettingControlGroup[] groups = view.controlGroups ?? [];
+        for (int t = 0; t < tabButtons.Count; t++)
+        {
+            SettingsTab tab = view.tabs[t];
+            tabLabels[t].Text = tab.label;
+            tabLabels[t].TextColor = ToColor(tab.TextColor);
+            var background = Theme.Textures.RoundedBox(ToColor(tab.BackgroundColor), null, 5);
+            tabButtons[t].Background = tabButtons[t].OverBackground = tabButtons[t].PressedBackground = background;
+            tabRows[t].Visible = t == view.selectedTabIndex;
+            foreach (Row row in rows[t]) ShowRow(row);
+        }
+
+        ancillaryHost.Widgets.Clear();
+        if (view.selectedTabIndex >= 0 && view.selectedTabIndex < groups.Length && groups[view.selectedTabIndex].anciliaryView is { } ancillary
+            && ancillaryWidgets.TryGetValue(ancillary, out Widget? widget))
+            ancillaryHost.Widgets.Add(widget);
+
+        if (view.TooltipText != shownTooltip)
+        {
+            shownTooltip = view.TooltipText;
+            RichTextBlock.Fill(tooltip, shownTooltip, TOOLTIP_WIDTH - 40);
+        }
+    }
+
+    private static void ShowRow(Row row)
+    {
+        AnySettingCell cell = row.Cell;
+        row.Panel.Visible = cell.Visible;
+        if (!cell.Visible) return;
+        row.Panel.Background = cell.selectionHighlight ? SelectedRow : null;
+        bool usable = !cell.Disabled;
+        if (row.Switch is { } sw)
+        {
+            sw.Toggle.SetIsOn(cell.ToggleIsOn, cell.ToggleAnimated, withoutNotify: true);
+            sw.Toggle.Interactable = usable;
+            sw.Enabled = usable;
+        }
+        if (row.Slider is { } slider)
+        {
+            slider.Value = Math.Clamp(cell.SliderValue, slider.Minimum, slider.Maximum);
+            slider.Enabled = usable;
+            row.ValueLabel!.Text = cell.valueLabel;
+        }
+        if (row.Button is { } button) button.Enabled = usable;
+        if (row.Input is { } input)
+        {
+            input.Show(cell.InputText);
+            input.Box.Enabled = usable;
+        }
+        // The stepper follows its control, which the view has just refreshed.
+    }
+
+    private static Color ToColor((float R, float G, float B, float A) c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>"Neural Network" → "neural-network".</summary>
+    public static string Slug(string name) => string.Join('-', name.ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries));
+}

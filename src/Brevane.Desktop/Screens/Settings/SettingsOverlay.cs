@@ -1,0 +1,48 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarnwick.Brevane.Desktop.Screens.Info;
+using Tarnwick.Brevane.Desktop.UI;
+using Tarnwick.UI;
+
+namespace Tarnwick.Brevane.Desktop.Screens.SettingsScreens;
+
+/// <summary>
+/// A settings list over the dimmed screen below: a title, the tabs with their rows and help text,
+/// and one button that closes it. The controller takes the back action (Escape), Tab moves
+/// between the fields and Enter confirms a field.
+/// </summary>
+public abstract class SettingsOverlay : InfoOverlay
+{
+    private readonly SettingsView view;
+
+    protected SettingsOverlay(BrevaneGame game, string title, SettingsView view, NeuralNetworkSettingsUIManager? networkPanel,
+        string closeText, string closeId, Action close) : base(game)
+    {
+        this.view = view;
+        var ancillary = new Dictionary<object, Widget>();
+        if (networkPanel is not null) ancillary[networkPanel] = new NetworkLayersWidget(networkPanel).Widget;
+        int height = Math.Clamp(game.GraphicsDevice.Viewport.Height - 230, 260, 640);
+        List = new SettingsListWidget(view, ancillary, height);
+
+        var header = new HorizontalStackPanel { Spacing = 12 };
+        header.Widgets.Add(new Label(Theme.TITLE) { Text = title, Id = "settings-title" });
+        var layout = new VerticalStackPanel { Spacing = 14 };
+        layout.Widgets.Add(header);
+        layout.Widgets.Add(List.Widget);
+        Button closeButton = TextButton(closeText, closeId, close, Theme.ACCENT);
+        closeButton.HorizontalAlignment = HorizontalAlignment.Right;
+        layout.Widgets.Add(closeButton);
+        Panel.Widgets.Add(layout);
+        Panel.Padding = new Thickness(26, 18);
+        // Opaque, so the screen below does not show through the rows.
+        Panel.Background = Theme.Textures.RoundedBox(Palette.Dialog, Palette.PanelBorder, 8);
+    }
+
+    protected SettingsListWidget List { get; }
+
+    protected override void UpdateOverlay(float deltaSeconds, IPlatformInput input)
+    {
+        List.Update(deltaSeconds);
+        view.WatchFullscreen(Game.GraphicsDevice.PresentationParameters.IsFullScreen);
+    }
+}

@@ -1,0 +1,117 @@
+namespace Tarnwick.Brevane.Desktop.Tests;
+
+/// <summary>The settings screen, the editor's run panel and the pause screen in the window.</summary>
+public class SettingsWindowTests
+{
+    private static void AssertRan(GameProcess.Result run) => Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+
+    private static string[] Folders(GameProcess.Result first) =>
+        ["--data-dir", Path.Combine(first.WorkFolder, "data"), "--config-dir", Path.Combine(first.WorkFolder, "config")];
+
+    [Fact]
+    public void ChangedSettingsAreClampedStoredAndKeptAfterARestart()
+    {
+        // Every kind of control: text fields (one out of range each way), a switch, a stepper, a slider dragged past its end.
+        const string script = """
+            6 click #tab-simulation
+            10 click #simulation-population-size
+            14 text 5000
+            18 key Tab
+            22 text 0
+            26 key Enter
+            30 click #simulation-simulate-in-batches
+            36 click #simulation-batch-size
+            40 text 25
+            44 key Enter
+            48 click #simulation-selection-algorithm-next
+            52 press 502 533
+            54 move 560 533
+            56 move 760 533
+            58 release 760 533
+            62 screenshot changed.png
+            62 widgets changed.txt
+            66 key Escape
+            72 widgets closed.txt
+            72 screenshot closed.png
+            """;
+        GameProcess.Result first = GameProcess.Run("settings-change", ["--screen", "settings"], script: script);
+        AssertRan(first);
+        WidgetList changed = WidgetList.Load(Path.Combine(first.WorkFolder, "changed.txt"));
+        Assert.Equal("1000", changed.WithId("simulation-population-size").Text);
+        Assert.Equal("1", changed.WithId("simulation-simulation-time").Text);
+        Assert.Equal("25", changed.WithId("simulation-batch-size").Text);
+        Assert.Equal("Tournament", changed.WithId("simulation-selection-algorithm").Text);
+        Assert.Equal("100%", changed.WithId("simulation-mutation-rate-value").Text);
+        Assert.True(changed.HasText("The probability for each offspring to receive any amount of random mutation."), "the slider's help text");
+
+        // Escape closed the screen, and the run panel beneath shows the new values.
+        WidgetList closed = WidgetList.Load(Path.Combine(first.WorkFolder, "closed.txt"));
+        Assert.DoesNotContain(closed.Entries, e => e.Id == "settings-title");
+        Assert.Equal(("1000", "1"), (closed.WithId("run-population").Text, closed.WithId("run-time").Text));
+
+        GameProcess.Result second = GameProcess.Run("settings-restart",
+            ["--screen", "settings", .. Folders(first)], ownFolders: false,
+            script: "4 click #tab-simulation\n10 widgets again.txt");
+        AssertRan(second);
+        WidgetList again = WidgetList.Load(Path.Combine(second.WorkFolder, "again.txt"));
+        Assert.Equal("1000", again.WithId("simulation-population-size").Text);
+        Assert.Equal("25", again.WithId("simulation-batch-size").Text);
+        Assert.Equal("Tournament", again.WithId("simulation-selection-algorithm").Text);
+        Assert.Equal("100%", again.WithId("simulation-mutation-rate-value").Text);
+    }
+
+    [Fact]
+    public void TheRunPanelKeepsItsValuesInRangeAndItsTaskChoice()
+    {
+        const string script = """
+            4 click #run-population
+            8 text 1
+            12 key Enter
+            16 click #run-task
+            22 click #run-task-climbing
+            28 widgets panel.txt
+            28 screenshot panel.png
+            """;
+        GameProcess.Result run = GameProcess.Run("run-panel", ["--screen", "run-settings"], script: script);
+        AssertRan(run);
+        WidgetList panel = WidgetList.Load(Path.Combine(run.WorkFolder, "panel.txt"));
+        Assert.Equal("2", panel.WithId("run-population").Text);
+        Assert.True(panel.HasText("Climbing"));
+
+        GameProcess.Result again = GameProcess.Run("run-panel-again",
+            ["--screen", "settings", .. Folders(run)], ownFolders: false,
+            script: "4 click #tab-simulation\n10 widgets tabs.txt");
+        AssertRan(again);
+        WidgetList tabs = WidgetList.Load(Path.Combine(again.WorkFolder, "tabs.txt"));
+        Assert.Equal("Climbing", tabs.WithId("simulation-task").Text);
+        Assert.Equal("2", tabs.WithId("simulation-population-size").Text);
+    }
+
+    [Fact]
+    public void ThePauseScreenOffersTheRunsSettingsAndContinueResumes()
+    {
+        const string script = """
+            6 screenshot pause.png
+            6 widgets pause.txt
+            8 click #simulation-task-row
+            12 widgets task.txt
+            14 click #tab-neural-network
+            18 screenshot pause-network.png
+            20 click #continue
+            30 widgets resumed.txt
+            """;
+        GameProcess.Result run = GameProcess.Run("pause", ["--screen", "pause"], script: script);
+        AssertRan(run);
+        WidgetList pause = WidgetList.Load(Path.Combine(run.WorkFolder, "pause.txt"));
+        Assert.Equal("Paused", pause.WithId("settings-title").Text);
+        Assert.DoesNotContain(pause.Entries, e => e.Id == "tab-editor");
+        pause.WithId("tab-simulation");
+        WidgetList task = WidgetList.Load(Path.Combine(run.WorkFolder, "task.txt"));
+        Assert.True(task.HasText("This cannot be changed during a simulation."), "the task's help text ends with the run's note");
+        Assert.Equal("Running", task.WithId("simulation-task").Text); // pressing the disabled stepper changed nothing
+
+        WidgetList resumed = WidgetList.Load(Path.Combine(run.WorkFolder, "resumed.txt"));
+        Assert.DoesNotContain(resumed.Entries, e => e.Id == "continue");
+        Assert.EndsWith("(running)", resumed.WithId("run-status").Text);
+    }
+}
