@@ -15,6 +15,8 @@ using Grid = Myra.Graphics2D.UI.Grid;
 public sealed class CreditsScreen : InfoOverlay
 {
     private const int WIDTH = 1060;
+    private const int LICENCE_WIDTH = 330;
+    private const int USE_WIDTH = 270;
 
     private readonly CreditsViewController controller = new();
 
@@ -26,18 +28,19 @@ public sealed class CreditsScreen : InfoOverlay
         layout.Widgets.Add(new Label(Theme.TITLE) { Text = Credits.TITLE, Id = "creditsTitle" });
         layout.Widgets.Add(new Label { Text = Credits.INTRODUCTION, Wrap = true, Width = WIDTH });
 
-        // Room on the right for the scroll bar, so it never covers the buttons.
-        var table = new Grid { ColumnSpacing = 18, RowSpacing = 8, Id = "libraries", Padding = new Thickness(0, 0, 26, 0) };
+        // Room on the right for the scroll bar, so it never covers the buttons, and below for a last row that wraps.
+        var table = new Grid { ColumnSpacing = 18, RowSpacing = 8, Id = "libraries", Padding = new Thickness(0, 0, 26, 16) };
         table.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 270));
-        table.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 330));
-        table.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 270));
+        table.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, LICENCE_WIDTH));
+        table.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, USE_WIDTH));
         table.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
         for (int row = 0; row < Credits.Libraries.Count; row++)
         {
             CreditsLibrary library = Credits.Libraries[row];
             Add(table, new Label { Text = library.Name, Font = Theme.Bold }, row, 0);
-            Add(table, new Label { Text = library.Licence, Wrap = true }, row, 1);
-            Add(table, new Label(Theme.DIM) { Text = library.Use, Wrap = true }, row, 2);
+            // Wrapped labels get their column's width: measured without it they count one line.
+            Add(table, new Label { Text = library.Licence, Wrap = true, Width = LICENCE_WIDTH }, row, 1);
+            Add(table, new Label(Theme.DIM) { Text = library.Use, Wrap = true, Width = USE_WIDTH }, row, 2);
             // Every address opened comes from the game's own credits table; none is read from
             // files, settings or input.
             string url = library.Url;
