@@ -61,6 +61,14 @@ public class TrialTests
             foreach (var m in trials[1].BrainMuscles) m.SetContractionForce(0);
             trials[1].Brain = null;
             trials[1].Step();
+            if (s == 0)
+            {
+                // The first balls got the same push in both worlds.
+                var first = trials.Take(2).Select(t => t.Scene.FindBehaviour<RollingObstacleSpawnerBehaviour>()!.SpawnedObstacles[0].Body).ToArray();
+                Assert.True(first[0].LinearVelocity.X < -1f, $"ball not pushed: {first[0].LinearVelocity}");
+                Assert.Equal(first[0].LinearVelocity, first[1].LinearVelocity);
+                Assert.Equal(first[0].Position, first[1].Position);
+            }
         }
         var a = trials[0].Scene.FindBehaviour<RollingObstacleSpawnerBehaviour>()!;
         var b = trials[1].Scene.FindBehaviour<RollingObstacleSpawnerBehaviour>()!;
