@@ -25,11 +25,13 @@ public sealed class GalleryScreen : Screen
     private const int SPACING = 14;
     private const int HEADER_HEIGHT = 48;
     private const int NAME_HEIGHT = 26;
+    private const int FRAME = 3;
+    private static readonly Microsoft.Xna.Framework.Color NameBar = new(252, 252, 250);
     private const float SUCCESS_SECONDS = 1f;
     private const float FAILURE_SECONDS = 1.8f;
 
     private readonly GalleryViewController controller;
-    private readonly ReplayRenderer renderer = new();
+    private readonly ReplayRenderer renderer;
     private readonly RenderTarget2D?[] cellTargets = new RenderTarget2D?[CELLS];
     private readonly RenderTarget2D?[] shownTargets = new RenderTarget2D?[CELLS];
     private RenderTarget2D? fullTarget;
@@ -60,6 +62,7 @@ public sealed class GalleryScreen : Screen
     public GalleryScreen(BrevaneGame game, CreatureGalleryManager? manager = null) : base(game)
     {
         controller = new GalleryViewController(manager ?? new CreatureGalleryManager(), CELLS);
+        renderer = new ReplayRenderer(game.Fonts.Bold);
 
         // ---- grid view -------------------------------------------------------------------
         gridView = new Panel { Id = "galleryGrid" };
@@ -105,11 +108,19 @@ public sealed class GalleryScreen : Screen
             var picture = new Panel { Background = new SolidBrush(Palette.Background) };
             picture.Widgets.Add(cellImages[c]);
             picture.Widgets.Add(cellNotes[c]);
-            cellNames[c] = new Label { Id = "cellName" + c, Height = NAME_HEIGHT, Padding = new Thickness(8, 3, 8, 0) };
+            cellNames[c] = new Label
+            {
+                Id = "cellName" + c,
+                Height = NAME_HEIGHT - FRAME,
+                Padding = new Thickness(8, 2, 8, 0),
+                Background = new SolidBrush(NameBar),
+                TextColor = Palette.TextOnWorld,
+            };
             var content = new VerticalStackPanel();
             content.Widgets.Add(picture);
             content.Widgets.Add(cellNames[c]);
-            cells[c] = new Button { Content = content, Id = "cell" + c, Padding = new Thickness(0) };
+            // The button's own colour shows as a frame, so hovering and pressing a cell show.
+            cells[c] = new Button { Content = content, Id = "cell" + c, Padding = new Thickness(FRAME) };
             cells[c].Click += (_, _) => controller.SelectCell(cell);
             gridView.Widgets.Add(cells[c]);
         }
@@ -229,9 +240,10 @@ public sealed class GalleryScreen : Screen
         Viewport viewport = Game.GraphicsDevice.Viewport;
         int width = Math.Max(COLUMNS, (viewport.Width - 2 * MARGIN - (COLUMNS - 1) * SPACING) / COLUMNS);
         int height = Math.Max(ROWS, (viewport.Height - HEADER_HEIGHT - 2 * MARGIN - (ROWS - 1) * SPACING) / ROWS - NAME_HEIGHT);
-        if (width == cellWidth && height == cellHeight) return;
-        cellWidth = width;
-        cellHeight = height;
+        int pictureWidth = Math.Max(1, width - 2 * FRAME), pictureHeight = Math.Max(1, height - FRAME);
+        if (pictureWidth == cellWidth && pictureHeight == cellHeight) return;
+        cellWidth = pictureWidth;
+        cellHeight = pictureHeight;
         for (int c = 0; c < CELLS; c++)
         {
             int column = c % COLUMNS, row = c / COLUMNS;
@@ -240,10 +252,10 @@ public sealed class GalleryScreen : Screen
             cell.Top = HEADER_HEIGHT + MARGIN + row * (height + NAME_HEIGHT + SPACING);
             cell.Width = width;
             cell.Height = height + NAME_HEIGHT;
-            cellImages[c].Width = width;
-            cellImages[c].Height = height;
-            ((Panel)cellImages[c].Parent).Height = height;
-            cellNames[c].Width = width;
+            cellImages[c].Width = pictureWidth;
+            cellImages[c].Height = pictureHeight;
+            ((Panel)cellImages[c].Parent).Height = pictureHeight;
+            cellNames[c].Width = pictureWidth;
         }
     }
 

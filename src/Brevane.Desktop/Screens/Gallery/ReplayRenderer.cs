@@ -1,8 +1,7 @@
-using Microsoft.Xna.Framework;
+using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using Tarnwick.Brevane.Desktop.Graphics;
 using Tarnwick.Brevane.Desktop.UI;
-using Tarnwick.Brevane.Engine.Physics;
 
 namespace Tarnwick.Brevane.Desktop.Screens.Gallery;
 
@@ -14,8 +13,10 @@ namespace Tarnwick.Brevane.Desktop.Screens.Gallery;
 public sealed class ReplayRenderer
 {
     private readonly BackgroundGrid grid = new();
-    private readonly BodyRenderer bodies = new() { FillOf = _ => Palette.Structure };
+    private readonly SceneRenderer world;
     private readonly CreatureRenderer creature = new() { ShowHalos = false };
+
+    public ReplayRenderer(FontSystem labelFont) => world = new SceneRenderer(labelFont);
 
     /// <summary>
     /// Renders <paramref name="playback"/> into <paramref name="target"/> (made or remade at the
@@ -43,12 +44,7 @@ public sealed class ReplayRenderer
         device.Clear(Palette.Background);
         batch.BeginWorld(camera);
         grid.Draw(batch, camera);
-        IReadOnlyList<PhysicsBody> all = playback.scene.World.Bodies;
-        for (int i = 0; i < all.Count; i++)
-        {
-            // Structures carry their tag; the creature's bodies are drawn as a creature below.
-            if (all[i].UserData is string) bodies.Draw(batch, all[i]);
-        }
+        world.Draw(batch, camera, playback.scene);
         creature.Draw(batch, playback.creature);
         batch.End();
         device.SetRenderTarget(null);
