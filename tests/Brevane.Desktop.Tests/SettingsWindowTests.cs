@@ -61,6 +61,41 @@ public class SettingsWindowTests
     }
 
     [Fact]
+    public void EveryTabShowsItsRowsAndTheFirstRowsHelpText()
+    {
+        const string script = """
+            4 widgets editor.txt
+            4 screenshot editor.png
+            6 click #tab-simulation
+            10 widgets simulation.txt
+            12 click #tab-neural-network
+            16 widgets network.txt
+            16 screenshot network.png
+            18 click #tab-general
+            22 widgets general.txt
+            22 screenshot general.png
+            """;
+        GameProcess.Result run = GameProcess.Run("settings-tabs", ["--screen", "settings"], script: script);
+        AssertRan(run);
+        WidgetList Load(string name) => WidgetList.Load(Path.Combine(run.WorkFolder, name));
+
+        WidgetList editor = Load("editor.txt");
+        Assert.Equal("1.0", editor.WithId("editor-grid-size-value").Text);
+        Assert.True(editor.HasText("When enabled, joints can only be placed on a fixed grid in the creature."));
+        WidgetList simulation = Load("simulation.txt");
+        Assert.DoesNotContain(simulation.Entries, e => e.Id == "editor-grid");
+        Assert.Equal(11, simulation.Entries.Count(e => e.Id.StartsWith("simulation-", StringComparison.Ordinal) && e.Id.EndsWith("-row", StringComparison.Ordinal)));
+        Assert.True(simulation.HasText("The number of creatures to simulate in each generation."));
+        WidgetList network = Load("network.txt");
+        network.WithId("network-layers");
+        Assert.Equal("10", network.WithId("network-layer-1").Text);
+        Assert.True(network.HasText("The total number of layers in the neural network that controls the creature's muscles."));
+        WidgetList general = Load("general.txt");
+        Assert.DoesNotContain(general.Entries, e => e.Id == "network-layers");
+        Assert.True(general.HasText("Credits") && general.HasText("Legal Notice"));
+    }
+
+    [Fact]
     public void TheRunPanelKeepsItsValuesInRangeAndItsTaskChoice()
     {
         const string script = """

@@ -19,7 +19,7 @@ public sealed class PauseScreen : SettingsOverlay, IPauseViewControllerDelegate
         : this(game, new PauseViewController(read, write, new NeuralNetworkSettingsUIManager()), onDismiss) { }
 
     private PauseScreen(BrevaneGame game, PauseViewController controller, Action onDismiss)
-        : base(game, "Paused", controller.settingsView, controller.neuralNetworkSettingsUIManager, "Continue", "continue", controller.Hide)
+        : base(game, "Paused", controller, "Continue", "continue")
     {
         this.controller = controller;
         this.onDismiss = onDismiss;

@@ -28,8 +28,7 @@ public static class RichTextBlock
             }
             panel.Widgets.Add(new Label
             {
-                // The label reads "/" as the start of a style command; a doubled one is a plain slash.
-                Text = line.Text.Replace("/", "//"),
+                Text = Theme.Literal(line.Text),
                 Font = FontFor(line),
                 Wrap = true,
                 Width = width,

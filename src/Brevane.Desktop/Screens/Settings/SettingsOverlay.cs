@@ -2,6 +2,7 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using Tarnwick.Brevane.Desktop.Screens.Info;
 using Tarnwick.Brevane.Desktop.UI;
+using Tarnwick.Brevane.UI;
 using Tarnwick.UI;
 
 namespace Tarnwick.Brevane.Desktop.Screens.SettingsScreens;
@@ -15,10 +16,14 @@ public abstract class SettingsOverlay : InfoOverlay
 {
     private readonly SettingsView view;
 
-    protected SettingsOverlay(BrevaneGame game, string title, SettingsView view, NeuralNetworkSettingsUIManager? networkPanel,
-        string closeText, string closeId, Action close) : base(game)
+    protected SettingsOverlay(BrevaneGame game, string title, SettingsScreenController controller, string closeText, string closeId) : base(game)
     {
-        this.view = view;
+        view = controller.settingsView;
+        NeuralNetworkSettingsUIManager? networkPanel = controller.neuralNetworkSettingsUIManager;
+        controller.settingsManager.openWebPage = url =>
+        {
+            if (!WebLink.Open(url)) ShowMessage(Theme.Literal($"The browser could not be opened.\nThe address is {url}"));
+        };
         var ancillary = new Dictionary<object, Widget>();
         if (networkPanel is not null) ancillary[networkPanel] = new NetworkLayersWidget(networkPanel).Widget;
         int height = Math.Clamp(game.GraphicsDevice.Viewport.Height - 230, 260, 640);
@@ -29,7 +34,7 @@ public abstract class SettingsOverlay : InfoOverlay
         var layout = new VerticalStackPanel { Spacing = 14 };
         layout.Widgets.Add(header);
         layout.Widgets.Add(List.Widget);
-        Button closeButton = TextButton(closeText, closeId, close, Theme.ACCENT);
+        Button closeButton = TextButton(closeText, closeId, controller.Hide, Theme.ACCENT);
         closeButton.HorizontalAlignment = HorizontalAlignment.Right;
         layout.Widgets.Add(closeButton);
         Panel.Widgets.Add(layout);

@@ -14,7 +14,7 @@ public sealed class SettingsScreen : SettingsOverlay
     public SettingsScreen(BrevaneGame game, Action? didHide = null) : this(game, new SettingsViewController(new NeuralNetworkSettingsUIManager()), didHide) { }
 
     private SettingsScreen(BrevaneGame game, SettingsViewController controller, Action? didHide)
-        : base(game, "Settings", controller.settingsView, controller.neuralNetworkSettingsUIManager, "Close", "close", controller.Hide)
+        : base(game, "Settings", controller, "Close", "close")
     {
         this.controller = controller;
         controller.DidHideScreen += () =>
