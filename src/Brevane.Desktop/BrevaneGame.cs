@@ -79,6 +79,9 @@ public sealed class BrevaneGame : Game
 
     private const float CAPTURE_FRAME_SECONDS = 1f / 60f;
     public ScreenStack Screens { get; } = new();
+
+    /// <summary>Once per frame before the screens: game-wide work that outlives any one screen (file imports, chooser answers).</summary>
+    public event Action<float>? Updating;
     public DesktopInput Input { get; } = new();
     public PrimitiveBatch Batch { get; private set; } = null!;
     public Fonts Fonts { get; private set; } = null!;
@@ -96,8 +99,9 @@ public sealed class BrevaneGame : Game
         Input.OverUI = p => Screens.Top?.UI.IsPointOverGUI(p) ?? false;
         Window.TextInput += (_, e) => Screens.Top?.UI.OnChar(e.Character);
         player?.Attach();
-        Screens.Push(ScreenCatalog.Create(options.StartScreen, this));
-        if (!options.ScreenNamed) Tarnwick.Brevane.Desktop.Screens.Info.WalkthroughScreen.ShowOnFirstLaunch(this);
+        Screens.Push(ScreenCatalog.Create(Tarnwick.Brevane.Desktop.Screens.Files.FileScreens.StartScreenFor(options), this));
+        if (options.OpenFile is { } file) Tarnwick.Brevane.Desktop.Screens.Files.FileScreens.OpenFromCommandLine(this, file);
+        if (!options.ScreenNamed && options.OpenFile is null) Tarnwick.Brevane.Desktop.Screens.Info.WalkthroughScreen.ShowOnFirstLaunch(this);
     }
 
     protected override void Update(GameTime gameTime)
@@ -126,6 +130,7 @@ public sealed class BrevaneGame : Game
         // The core's touch bookkeeping and gestures read the frame before any screen does.
         InputUtils.UpdateTouches(Input.Frame);
         GestureRecognizerCollection.shared.Update(Input.Frame);
+        Updating?.Invoke(dt);
         Screens.Update(dt, Input.Frame);
         if (Screens.Count == 0) Exit();
         base.Update(gameTime);

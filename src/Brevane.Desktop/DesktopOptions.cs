@@ -31,6 +31,49 @@ public sealed class DesktopOptions
         Description = "Use this folder for the preference file",
     };
 
+    private static readonly Option<FileInfo?> OpenOption = new("--open")
+    {
+        Description = "Open this .creat, .brev or .brevanegallery file (as a file manager does)",
+    };
+
+    private static readonly Argument<FileInfo?> FileArgument = new("FILE")
+    {
+        Description = "A .creat, .brev or .brevanegallery file to open (the same as --open FILE)",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    /// <summary>The file to open at start, from --open or the positional argument.</summary>
+    public string? OpenFile { get; private init; }
+
+    private static readonly Option<string> FileChooserOption = CreateFileChooserOption();
+
+    private static Option<string> CreateFileChooserOption()
+    {
+        var option = new Option<string>("--file-chooser")
+        {
+            Description = "Which file chooser imports and exports use: auto (the desktop's own when one is installed), builtin, zenity or kdialog",
+            DefaultValueFactory = _ => "auto",
+        };
+        option.AcceptOnlyFromAmong("auto", "builtin", "zenity", "kdialog");
+        return option;
+    }
+
+    public string FileChooser { get; private init; } = "auto";
+
+    private static readonly Option<DirectoryInfo?> ChooserFolderOption = new("--chooser-folder")
+    {
+        Description = "Start the file chooser in this folder",
+    };
+
+    public string? ChooserFolder { get; private init; }
+
+    private static readonly Option<bool> InstallDesktopEntryOption = new("--install-desktop-entry")
+    {
+        Description = "Install the desktop entry and file types for this user so a file manager opens game files with the game, then exit",
+    };
+
+    public bool InstallDesktopEntry { get; private init; }
+
     private static readonly Option<string> ScreenOption = CreateScreenOption();
 
     private static Option<string> CreateScreenOption()
@@ -126,6 +169,11 @@ public sealed class DesktopOptions
         root.Options.Add(FramesOption);
         root.Options.Add(DataDirOption);
         root.Options.Add(ConfigDirOption);
+        root.Options.Add(OpenOption);
+        root.Options.Add(FileChooserOption);
+        root.Options.Add(ChooserFolderOption);
+        root.Options.Add(InstallDesktopEntryOption);
+        root.Arguments.Add(FileArgument);
         return root;
     }
 
@@ -134,6 +182,9 @@ public sealed class DesktopOptions
         int? frames = parse.GetValue(FramesOption);
         if (frames is < 1) throw new ArgumentException("--frames must be at least 1");
         FileInfo? screenshot = parse.GetValue(ScreenshotOption);
+        FileInfo? open = parse.GetValue(OpenOption);
+        FileInfo? positional = parse.GetValue(FileArgument);
+        if (open is not null && positional is not null) throw new ArgumentException("give one file to open, with --open or alone, not both");
         return new DesktopOptions
         {
             StartScreen = parse.GetValue(ScreenOption) ?? Screens.ScreenCatalog.DEFAULT,
@@ -145,6 +196,10 @@ public sealed class DesktopOptions
             Frames = frames ?? (screenshot is null && parse.GetValue(WidgetsOption) is null ? null : DEFAULT_SCREENSHOT_FRAMES),
             DataDir = parse.GetValue(DataDirOption)?.FullName,
             ConfigDir = parse.GetValue(ConfigDirOption)?.FullName,
+            OpenFile = (open ?? positional)?.FullName,
+            FileChooser = parse.GetValue(FileChooserOption) ?? "auto",
+            ChooserFolder = parse.GetValue(ChooserFolderOption)?.FullName,
+            InstallDesktopEntry = parse.GetValue(InstallDesktopEntryOption),
         };
     }
 

@@ -10,6 +10,7 @@ public static class Program
         if (options is null) return exitCode;
 
         Log.Verbose = options.Verbose;
+        if (options.InstallDesktopEntry) return Screens.Files.DesktopEntryInstaller.Run(Console.Out, Console.Error);
         AppPaths defaults = AppPaths.Default();
         AppPaths.Current = new AppPaths(
             options.DataDir ?? defaults.DataFolder,

@@ -35,6 +35,10 @@ public static class ScreenCatalog
         ["run-settings"] = game => new SettingsScreens.RunSettingsScreen(game, openSettings: false),
         ["settings"] = game => new SettingsScreens.RunSettingsScreen(game, openSettings: true),
         ["pause"] = game => new SettingsScreens.PauseDemoScreen(game),
+        [Files.FileScreens.HOST_SCREEN] = game => new Files.FilesHostScreen(game),
+        ["creature-files"] = game => new Files.FilesHostScreen(game, Files.FilesHostScreen.Open.Creatures),
+        ["run-files"] = game => new Files.FilesHostScreen(game, Files.FilesHostScreen.Open.Runs),
+        ["save-dialog"] = game => new Files.FilesHostScreen(game, Files.FilesHostScreen.Open.Save),
     };
 
     public static string[] Names => Factories.Keys.ToArray();

@@ -72,7 +72,7 @@ public sealed class CreatureFileManager : FileListManager, SaveDialogDelegate
         {
             // The editor keeps its design; the damaged file stays as it is.
             Log.Error($"Cannot load {name}: {e.Message}");
-            failedImportIndicator.FadeInOut($"{name} could not be read. Nothing was changed.", 3f, 0.2f);
+            Notify(failedImportIndicator, $"{name} could not be read. Nothing was changed.", 3f);
             return;
         }
         editor.LoadDesign(design);
@@ -101,11 +101,11 @@ public sealed class CreatureFileManager : FileListManager, SaveDialogDelegate
             last = design;
         }
         if (report.Imported.Count == 0 && report.Failed.Count == 0) return;
+        if (last is not null && viewController.controllerDelegate == this) viewController.Close();
         FinishImport(report);
         if (last is not null)
         {
             selectedIndex = Math.Max(0, names.IndexOf(last.Name));
-            if (viewController.controllerDelegate == this) viewController.Close();
             CreatureDesign design = last;
             frames.Post(() => editor.LoadDesign(design));
         }

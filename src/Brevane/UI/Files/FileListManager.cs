@@ -32,6 +32,16 @@ public abstract class FileListManager : FileSelectionViewControllerDelegate
     /// <summary>A message for the player about an export or another action that is not an import.</summary>
     public readonly InfoAlert messageIndicator = new();
 
+    /// <summary>Raised with the text each time an indicator fades in, for the screen to show.</summary>
+    public event Action<string>? Notified;
+
+    /// <summary>Fades <paramref name="indicator"/> in with <paramref name="message"/> for <paramref name="seconds"/> and tells the screen.</summary>
+    protected void Notify(InfoAlert indicator, string message, float seconds)
+    {
+        indicator.FadeInOut(message, seconds, 0.2f);
+        Notified?.Invoke(message);
+    }
+
     public int selectedIndex { get; protected set; }
 
     /// <summary>The listed names, as the list shows them.</summary>
@@ -102,7 +112,7 @@ public abstract class FileListManager : FileSelectionViewControllerDelegate
         catch (Exception e) when (e is IOException or UnauthorizedAccessException || CreatureSerializer.IsDecodingFailure(e))
         {
             Log.Error($"Cannot rename {oldName} to {newName}: {e.Message}");
-            messageIndicator.FadeInOut($"Could not rename {oldName}: {e.Message}", 3f, 0.2f);
+            Notify(messageIndicator, $"Could not rename {oldName}: {e.Message}", 3f);
         }
         RefreshCache();
         int renamed = names.IndexOf(SaveName.Sanitize(newName));
@@ -123,7 +133,7 @@ public abstract class FileListManager : FileSelectionViewControllerDelegate
         string path = PathFor(name);
         if (!File.Exists(path))
         {
-            messageIndicator.FadeInOut($"{name} is no longer stored.", 2f, 0.2f);
+            Notify(messageIndicator, $"{name} is no longer stored.", 2f);
             RefreshCache();
             viewController.RefreshSearch();
             viewController.Refresh();
@@ -131,7 +141,7 @@ public abstract class FileListManager : FileSelectionViewControllerDelegate
         }
         bridge.SaveFile(new FileToSave(path, FileType), (saved, message) =>
         {
-            if (message.Length > 0) messageIndicator.FadeInOut(message, saved ? 2f : 3f, 0.2f);
+            if (message.Length > 0) Notify(messageIndicator, message, saved ? 2f : 3f);
         });
     }
 
@@ -146,7 +156,7 @@ public abstract class FileListManager : FileSelectionViewControllerDelegate
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Cannot delete {name}: {e.Message}");
-                messageIndicator.FadeInOut($"Could not delete {name}: {e.Message}", 3f, 0.2f);
+                Notify(messageIndicator, $"Could not delete {name}: {e.Message}", 3f);
             }
         }
         selectedIndex = 0;
@@ -168,8 +178,10 @@ public abstract class FileListManager : FileSelectionViewControllerDelegate
             viewController.RefreshSearch();
             viewController.Refresh();
         }
+        // One message names what came in and what did not; the indicators show which way it went.
         if (report.Imported.Count > 0) importIndicator.FadeInOut(report.Message, 1f + report.Failed.Count, 0.2f);
         if (report.Failed.Count > 0) failedImportIndicator.FadeInOut(report.Message, 1.8f + report.Failed.Count, 0.2f);
+        Notified?.Invoke(report.Message);
     }
 
     /// <summary>A file name from outside, fit to be shown: no directories, no control or path characters.</summary>

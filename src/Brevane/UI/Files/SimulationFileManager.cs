@@ -66,7 +66,7 @@ public sealed class SimulationFileManager : FileListManager
         }
         if (data is null)
         {
-            corruptFileIndicator.FadeInOut(CORRUPT_FILE, 2f, 0.2f);
+            Notify(corruptFileIndicator, CORRUPT_FILE, 2f);
             return;
         }
         if (viewController.controllerDelegate == this) viewController.Close();
@@ -91,7 +91,21 @@ public sealed class SimulationFileManager : FileListManager
             if (saved is null) report.Failed.Add((Shown(file.Name), IMPORT_FAILED));
             else report.Imported.Add(store.Folder.StripExtension(saved));
         }
+        LastImported = report.Imported;
         if (report.Imported.Count == 0 && report.Failed.Count == 0) return;
         FinishImport(report);
+    }
+
+    /// <summary>The names the last import saved.</summary>
+    public IReadOnlyList<string> LastImported { get; private set; } = [];
+
+    /// <summary>Selects a stored run and starts it on the next frame, as the load button does.</summary>
+    public void StartRun(string name)
+    {
+        RefreshCache();
+        int index = names.IndexOf(name);
+        if (index < 0) return;
+        selectedIndex = index;
+        frames.Post(() => LoadStored(name));
     }
 }

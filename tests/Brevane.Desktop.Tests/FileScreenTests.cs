@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Tarnwick.Brevane.Desktop.Tests;
+
+public class FileScreenTests
+{
+    private static string SaveFolder(GameProcess.Result run) => Path.Combine(run.WorkFolder, "data", "CreatureSaves");
+
+    private static string[] Stored(GameProcess.Result run) =>
+        Directory.GetFiles(SaveFolder(run)).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+
+    private static byte[] Design(string name)
+    {
+        var design = new CreatureDesign(name, [new JointData(1, new Vector2(0, 0), 1, 0), new JointData(2, new Vector2(1, 0), 1, 0)],
+            [new BoneData(3, 1, 2, 1, false, false, false)], [], []);
+        using var buffer = new MemoryStream();
+        using (var writer = new BinaryWriter(buffer)) CreatureSerializer.WriteCreatureDesign(design, writer);
+        return buffer.ToArray();
+    }
+
+    [Fact]
+    public void TheCreatureListSearchesRenamesAndDeletesAfterConfirming()
+    {
+        const string script = """
+            5 click #search
+            9 text sp
+            14 widgets searched.txt
+            16 click #row-1
+            20 click #rename
+            26 text /Y
+            30 widgets renaming.txt
+            30 screenshot renaming.png
+            32 click #nameConfirm
+            38 click #row-0
+            42 click #delete
+            48 widgets asking.txt
+            48 screenshot asking.png
+            50 click #confirm
+            56 widgets deleted.txt
+            56 screenshot deleted.png
+            """;
+        GameProcess.Result run = GameProcess.Run("creature-list", ["--screen", "creature-files"], script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        string At(string name) => Path.Combine(run.WorkFolder, name);
+
+        WidgetList searched = WidgetList.Load(At("searched.txt"));
+        Assert.Equal("Creature Designs", searched.WithId("listTitle").Text);
+        Assert.True(searched.HasText("SPIDER") && searched.HasText("SPRING") && !searched.HasText("FROGGER"));
+        Assert.Equal("SPRINGY", WidgetList.Load(At("renaming.txt")).WithId("nameField").Text);
+        Assert.True(WidgetList.Load(At("asking.txt")).HasText("Delete SPIDER? This cannot be undone."));
+        WidgetList deleted = WidgetList.Load(At("deleted.txt"));
+        Assert.True(deleted.HasText("SPRINGY") && !deleted.HasText("SPIDER"));
+        Assert.Equal("Selected: SPRINGY", deleted.WithId("selection").Text);
+        Assert.Equal(["FROGGER.creat", "HAILER.creat", "ROO.creat", "SPRINGY.creat"], Stored(run));
+        Assert.True(Png.Load(At("deleted.png")).Width > 0);
+    }
+
+    [Fact]
+    public void ImportThroughTheWindowsChooserKeepsGoodFilesAndNamesTheBadOnes()
+    {
+        string outside = Path.Combine(Path.GetTempPath(), "brevane-import-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "bad.creat"), "not a creature");
+            File.WriteAllBytes(Path.Combine(outside, "good.creat"), Design("ROO"));
+            File.WriteAllText(Path.Combine(outside, "other.txt"), "ignored");
+            const string script = """
+                5 click #import
+                12 widgets browser.txt
+                14 click #entry-0
+                18 click #entry-1
+                22 screenshot picked.png
+                24 click #browserConfirm
+                34 widgets imported.txt
+                34 screenshot imported.png
+                """;
+            GameProcess.Result run = GameProcess.Run("import", ["--screen", "creature-files", "--chooser-folder", outside], script: script);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+            WidgetList browser = WidgetList.Load(Path.Combine(run.WorkFolder, "browser.txt"));
+            Assert.Equal(outside, browser.WithId("browserFolder").Text);
+            Assert.False(browser.HasText("other.txt"));
+            WidgetList imported = WidgetList.Load(Path.Combine(run.WorkFolder, "imported.txt"));
+            Assert.Equal("ROO (2)", imported.WithId("creatureName").Text);
+            Assert.True(imported.HasText("Imported ROO (2). bad.creat: This file could not be read. Nothing was changed."));
+            Assert.Contains("ROO (2).creat", Stored(run));
+            Assert.Equal(6, Stored(run).Length);
+            Assert.Equal("not a creature", File.ReadAllText(Path.Combine(outside, "bad.creat")));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AFileOpenedFromTheCommandLineIsStoredAndLoaded()
+    {
+        string folder = GameProcess.WorkFolder("open-source");
+        string file = Path.Combine(folder, "Leaper.creat");
+        File.WriteAllBytes(file, Design("Leaper"));
+        GameProcess.Result run = GameProcess.Run("open", [file, "--widgets", "w.txt", "--screenshot", "open.png", "--frames", "20"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        WidgetList widgets = WidgetList.Load(Path.Combine(run.WorkFolder, "w.txt"));
+        Assert.Equal("Leaper", widgets.WithId("creatureName").Text);
+        Assert.Contains("Leaper.creat", Stored(run));
+    }
+
+    [Theory]
+    [InlineData("broken.creat", "broken", "broken.creat: This file could not be read. Nothing was changed.")]
+    [InlineData("missing.brev", null, "missing.brev does not exist.")]
+    [InlineData("notes.txt", "hello", "notes.txt is not a Brevane file: the game opens .creat, .brev and .brevanegallery files.")]
+    public void ABadFileOnTheCommandLineGivesAMessageAndWritesNothing(string name, string? content, string message)
+    {
+        string folder = GameProcess.WorkFolder("open-bad-source-" + name);
+        string file = Path.Combine(folder, name);
+        if (content is not null) File.WriteAllText(file, content);
+        GameProcess.Result run = GameProcess.Run("open-bad-" + name, ["--open", file, "--widgets", "w.txt", "--frames", "20"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        Assert.True(WidgetList.Load(Path.Combine(run.WorkFolder, "w.txt")).HasText(message), File.ReadAllText(Path.Combine(run.WorkFolder, "w.txt")));
+        Assert.Equal(5, Stored(run).Length);
+        Assert.False(Directory.Exists(Path.Combine(run.WorkFolder, "data", "BrevaneSaves")) &&
+                     Directory.GetFiles(Path.Combine(run.WorkFolder, "data", "BrevaneSaves")).Any(f => f.Contains("missing")));
+    }
+}
