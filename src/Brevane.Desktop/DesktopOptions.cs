@@ -36,11 +36,23 @@ public sealed class DesktopOptions
         Description = "Open this .creat, .brev or .brevanegallery file (as a file manager does)",
     };
 
-    private static readonly Argument<FileInfo?> FileArgument = new("FILE")
+    private static readonly Argument<FileInfo?> FileArgument = CreateFileArgument();
+
+    private static Argument<FileInfo?> CreateFileArgument()
     {
-        Description = "A .creat, .brev or .brevanegallery file to open (the same as --open FILE)",
-        Arity = ArgumentArity.ZeroOrOne,
-    };
+        var argument = new Argument<FileInfo?>("FILE")
+        {
+            Description = "A .creat, .brev or .brevanegallery file to open (the same as --open FILE)",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        // An unknown option must not pass for a file name.
+        argument.Validators.Add(result =>
+        {
+            foreach (var token in result.Tokens)
+                if (token.Value.StartsWith('-')) result.AddError($"Unrecognized option '{token.Value}'");
+        });
+        return argument;
+    }
 
     /// <summary>The file to open at start, from --open or the positional argument.</summary>
     public string? OpenFile { get; private init; }
