@@ -13,6 +13,7 @@ public static class Program
         new HingeTightnessSection(),
         new NetworkSection(),
         new CreatureStepsSection(),
+        new TrainingSection(),
         new SceneLoadingSection(),
         new RunFileSection(),
         new GallerySection(),

@@ -189,7 +189,7 @@ public sealed class TrainCommand : ICliCommand
     {
         var console = context.Console;
         string Line(GenerationSummary g) => string.Create(CultureInfo.InvariantCulture,
-            $"gen {g.Generation,4}  best {g.BestFitness,10:F4}  mean {g.MeanFitness,10:F4}  {g.TimesRealTime,7:F1}x real time  {g.WallSeconds,6:F2} s");
+            $"gen {g.Generation,4}  best {g.BestFitness,10:F4}  mean {g.MeanFitness,10:F4}  {g.TimesRealTime,7:F1}x real time  {g.CreatureStepsPerSecond,9:N0} creature-steps/s  {g.WallSeconds,6:F2} s");
         if (!console.Profile.Capabilities.Interactive)
         {
             session.GenerationEvaluated += g => { lock (context) { context.Out.WriteLine(Line(g)); context.Out.Flush(); } };

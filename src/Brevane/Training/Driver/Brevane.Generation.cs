@@ -93,7 +93,7 @@ public sealed partial class Brevane
             currentCreatureBatch = [];
         }
 
-        EvaluateSolutions(solutions, generationSteps, started.Elapsed.TotalSeconds);
+        EvaluateSolutions(solutions, generationSteps, started.Elapsed.TotalSeconds, numberOfBatches * stepsPerTrial * (double)SimulationTrial.FIXED_DELTA_TIME);
     }
 
     private IEnumerator SimulateBatch(SimulationTrial[] trials, long stepsPerTrial)
@@ -184,7 +184,7 @@ public sealed partial class Brevane
         }
     }
 
-    private void EvaluateSolutions(Solution[] solutions, long creatureSteps, double wallSeconds)
+    private void EvaluateSolutions(Solution[] solutions, long creatureSteps, double wallSeconds, double realTimeSeconds)
     {
         var S = Settings;
         SortGenerationByFitness(solutions);
@@ -210,7 +210,7 @@ public sealed partial class Brevane
             AutoSaveFailure = e;
             Log.Error("The run could not be saved automatically: " + e.Message);
         }
-        var summary = GenerationSummary.Of(currentGenerationNumber, solutions, bestChromosome, creatureSteps, wallSeconds);
+        var summary = GenerationSummary.Of(currentGenerationNumber, solutions, bestChromosome, creatureSteps, wallSeconds, realTimeSeconds);
         history.Add(summary);
         currentGenerationNumber += 1;
         GenerationWasEvaluated?.Invoke(summary);

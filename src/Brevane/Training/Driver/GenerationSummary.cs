@@ -29,11 +29,21 @@ public sealed class GenerationSummary
     /// <summary>Wall-clock seconds the generation took, from its start to its evaluation.</summary>
     public double WallSeconds { get; init; }
 
-    /// <summary>Simulated seconds per wall second, over all creatures of the generation.</summary>
-    public double TimesRealTime => WallSeconds > 0 ? CreatureSteps * (double)Scenes.SimulationTrial.FIXED_DELTA_TIME / WallSeconds : 0;
+    /// <summary>
+    /// Seconds the generation takes when watched on the real clock: its batches one after the
+    /// other, each for the trial time.
+    /// </summary>
+    public double RealTimeSeconds { get; init; }
+
+    /// <summary>How many times faster than watched on the real clock the generation ran.</summary>
+    public double TimesRealTime => WallSeconds > 0 ? RealTimeSeconds / WallSeconds : 0;
+
+    /// <summary>Physics steps of creatures per wall second.</summary>
+    public double CreatureStepsPerSecond => WallSeconds > 0 ? CreatureSteps / WallSeconds : 0;
 
     /// <summary>Summarises sorted (best first) solutions.</summary>
-    public static GenerationSummary Of(int generation, Brevane.Solution[] sorted, float[] bestChromosome, long creatureSteps, double wallSeconds)
+    public static GenerationSummary Of(int generation, Brevane.Solution[] sorted, float[] bestChromosome, long creatureSteps, double wallSeconds,
+        double realTimeSeconds = 0)
     {
         ArgumentNullException.ThrowIfNull(sorted);
         double sum = 0;
@@ -59,6 +69,7 @@ public sealed class GenerationSummary
             BestChromosome = bestChromosome,
             CreatureSteps = creatureSteps,
             WallSeconds = wallSeconds,
+            RealTimeSeconds = realTimeSeconds,
         };
     }
 }
