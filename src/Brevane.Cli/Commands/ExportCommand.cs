@@ -25,7 +25,7 @@ public sealed class ExportCommand : ICliCommand
         if (!run.Exists) throw new CliException($"{run.Name}: no such file");
         if (string.Equals(run.FullName, output.FullName, StringComparison.Ordinal)) throw new CliException("OUT must not be the run file itself", Program.EXIT_USAGE);
         var logged = new List<string>();
-        var previous = Log.SetSink((_, line) => logged.Add(line));
+        using var capture = Log.Capture((_, line) => logged.Add(line));
         string text;
         int generations;
         try
@@ -43,7 +43,7 @@ public sealed class ExportCommand : ICliCommand
         }
         finally
         {
-            Log.SetSink(previous);
+            capture.Dispose();
         }
         try
         {

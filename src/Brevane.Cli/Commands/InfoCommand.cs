@@ -30,7 +30,7 @@ public sealed class InfoCommand : ICliCommand
         if (!File.Exists(path)) throw new CliException($"{file.Name}: no such file");
         var logged = new List<string>();
         // The readers explain damage in the log; gather it so the user sees one line.
-        var previous = Log.SetSink((level, line) => { if (level != LogLevel.Plain || logged.Count == 0) logged.Add(line); });
+        using var capture = Log.Capture((level, line) => { if (level != LogLevel.Plain || logged.Count == 0) logged.Add(line); });
         try
         {
             string magic = ReadMagic(path);
@@ -44,7 +44,7 @@ public sealed class InfoCommand : ICliCommand
         }
         finally
         {
-            Log.SetSink(previous);
+            capture.Dispose();
         }
         return Program.EXIT_OK;
     }

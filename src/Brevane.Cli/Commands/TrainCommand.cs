@@ -137,7 +137,7 @@ public sealed class TrainCommand : ICliCommand
         });
 
         var logged = new List<string>();
-        var previous = Log.SetSink((level, line) => { lock (logged) logged.Add(line); });
+        using var capture = Log.Capture((level, line) => { lock (logged) logged.Add(line); });
         int interrupts = 0;
         using var session = TrainingSession.Create(config, last);
         void OnSignal(PosixSignalContext signal)
@@ -156,7 +156,7 @@ public sealed class TrainCommand : ICliCommand
         }
         finally
         {
-            Log.SetSink(previous);
+            capture.Dispose();
         }
         bool interrupted = Volatile.Read(ref interrupts) > 0;
 
@@ -251,7 +251,7 @@ public sealed class TrainCommand : ICliCommand
     private static SimulationData LoadRun(string path)
     {
         var logged = new List<string>();
-        var previous = Log.SetSink((_, line) => logged.Add(line));
+        using var capture = Log.Capture((_, line) => logged.Add(line));
         try
         {
             var data = SimulationStore.LoadSimulationFile(path, Path.GetFileNameWithoutExtension(path));
@@ -266,7 +266,7 @@ public sealed class TrainCommand : ICliCommand
         }
         finally
         {
-            Log.SetSink(previous);
+            capture.Dispose();
         }
     }
 

@@ -102,17 +102,11 @@ public class CreatureFileTests
         Assert.Null(Decode(otherMagic));
         byte[] newer = (byte[])good.Clone();
         newer[8] = 2;
-        var lines = new List<string>();
-        var old = Log.SetSink((_, line) => lines.Add(line));
-        try
+        using (var log = Log.Capture())
         {
             Assert.Null(Decode(newer));
+            Assert.Contains("Unknown serialization format 2 for Creature Design", log.Texts);
         }
-        finally
-        {
-            Log.SetSink(old);
-        }
-        Assert.Contains("Unknown serialization format 2 for Creature Design", lines);
         Assert.Null(Decode([]));
     }
 

@@ -54,27 +54,20 @@ public class HostileFileTests
             _ => (GalleryFileTests.Encode(GalleryFileTests.Sample()), b => GalleryFileTests.Decode(b)),
         };
         var random = new Random(20240305 + format.Length);
-        var old = Tarnwick.Brevane.Engine.Log.SetSink((_, _) => { });
+        using var quiet = Tarnwick.Brevane.Engine.Log.Capture();
         int decoded = 0;
-        try
+        for (int i = 0; i < INPUTS_PER_FORMAT; i++)
         {
-            for (int i = 0; i < INPUTS_PER_FORMAT; i++)
-            {
-                byte[] bytes = Mutate(good, random);
-                if (decode(bytes) is not null) decoded++;
-            }
-            // Random bytes behind a correct magic and version.
-            for (int i = 0; i < INPUTS_PER_FORMAT / 4; i++)
-            {
-                byte[] bytes = new byte[random.Next(10, 400)];
-                random.NextBytes(bytes);
-                Array.Copy(good, bytes, 10);
-                decode(bytes);
-            }
+            byte[] bytes = Mutate(good, random);
+            if (decode(bytes) is not null) decoded++;
         }
-        finally
+        // Random bytes behind a correct magic and version.
+        for (int i = 0; i < INPUTS_PER_FORMAT / 4; i++)
         {
-            Tarnwick.Brevane.Engine.Log.SetSink(old);
+            byte[] bytes = new byte[random.Next(10, 400)];
+            random.NextBytes(bytes);
+            Array.Copy(good, bytes, 10);
+            decode(bytes);
         }
         // Some mutations hit only values, so some files still read; the point is that none threw.
         Assert.InRange(decoded, 1, INPUTS_PER_FORMAT - 1);
@@ -90,7 +83,7 @@ public class HostileFileTests
         var random = new Random(7);
         byte[] run = RunFixtures.Encode(RunFixtures.Run(3, 4, 3));
         byte[] recording = GalleryFileTests.Encode(GalleryFileTests.Sample());
-        var old = Tarnwick.Brevane.Engine.Log.SetSink((_, _) => { });
+        using var quiet = Tarnwick.Brevane.Engine.Log.Capture();
         try
         {
             for (int i = 0; i < 200; i++)
@@ -121,7 +114,7 @@ public class HostileFileTests
         }
         finally
         {
-            Tarnwick.Brevane.Engine.Log.SetSink(old);
+            quiet.Dispose();
         }
     }
 

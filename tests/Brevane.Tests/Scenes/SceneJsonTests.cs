@@ -49,23 +49,14 @@ public class SceneJsonTests
     [Fact]
     public void UnknownStructureLeavesAnEmptySlotAndALogLine()
     {
-        var lines = new List<string>();
-        var old = Log.SetSink((_, line) => { lock (lines) lines.Add(line); });
-        SimulationSceneDescription scene;
-        try
-        {
-            scene = SimulationSceneDescription.Decode(Text(
-                """{"encodingID":"brevane::structure::lava","structureData":{}},"""
-                + """{"encodingID":"brevane::structure::wall","structureData":{"transform":{"x":1,"y":0,"z":0,"rotation":90,"sX":1,"sY":1,"sZ":1}}}"""));
-        }
-        finally
-        {
-            Log.SetSink(old);
-        }
+        using var log = Log.Capture();
+        var scene = SimulationSceneDescription.Decode(Text(
+            """{"encodingID":"brevane::structure::lava","structureData":{}},"""
+            + """{"encodingID":"brevane::structure::wall","structureData":{"transform":{"x":1,"y":0,"z":0,"rotation":90,"sX":1,"sY":1,"sZ":1}}}"""));
         Assert.Equal(2, scene.Structures.Length);
         Assert.Null(scene.Structures[0]);
         Assert.IsType<Wall>(scene.Structures[1]);
-        lock (lines) Assert.Contains("Structure with encodingID brevane::structure::lava cannot be decoded!", lines);
+        Assert.Contains("Structure with encodingID brevane::structure::lava cannot be decoded!", log.Texts);
 
         // Writing leaves the empty slot out.
         Assert.Single(SimulationSceneDescription.Decode(scene.Encode().ToString()).Structures);

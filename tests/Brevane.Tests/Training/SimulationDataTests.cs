@@ -29,18 +29,12 @@ public class SimulationDataTests
     public void Round_trips_through_json_text_leaving_out_absent_best_creatures()
     {
         var data = Sample();
-        var lines = new List<string>();
-        var old = Log.SetSink((_, line) => { lock (lines) lines.Add(line); });
         string text;
-        try
+        using (var log = Log.Capture())
         {
             text = data.Encode().ToString(Formatting.None);
+            Assert.Contains("SimulationData encoding as JSON is not intended to be called any more!", log.Texts);
         }
-        finally
-        {
-            Log.SetSink(old);
-        }
-        Assert.Contains("SimulationData encoding as JSON is not intended to be called any more!", lines);
 
         var decoded = SimulationData.Decode(text);
         Assert.Equal(data.Settings, decoded.Settings);
@@ -56,15 +50,8 @@ public class SimulationDataTests
 
     private static JObject SampleJson()
     {
-        var old = Log.SetSink((_, _) => { });
-        try
-        {
-            return Sample().Encode();
-        }
-        finally
-        {
-            Log.SetSink(old);
-        }
+        using var quiet = Log.Capture();
+        return Sample().Encode();
     }
 
     [Fact]

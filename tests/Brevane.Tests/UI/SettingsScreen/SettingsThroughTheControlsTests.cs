@@ -183,32 +183,22 @@ public class SettingsThroughTheControlsTests
     [Fact]
     public void AViewWithoutGroupsOrWithAnUnknownRowSaysSoAndStaysUsable()
     {
-        var lines = new List<(LogLevel, string)>();
-        var previous = Log.SetSink((level, text) => { lock (lines) lines.Add((level, text)); });
-        try
-        {
-            var empty = new SettingsView();
-            empty.SetupControls();
-            Assert.Empty(empty.tabs);
-            empty.Refresh();
+        using var log = Log.Capture();
+        var empty = new SettingsView();
+        empty.SetupControls();
+        Assert.Empty(empty.tabs);
+        empty.Refresh();
 
-            var odd = new SettingsView
-            {
-                controlGroups = [new SettingControlGroup("Odd", [new SettingControl { type = (SettingControlType)42, name = "?" }, new SettingControl { type = SettingControlType.Label, name = "Fine", tooltip = "ok" }])],
-            };
-            odd.SetupControls();
-            Assert.False(odd.settingCellsPerTab[0][0].Known);
-            odd.SelectControl(1);
-            Assert.Equal("ok", odd.TooltipText);
-        }
-        finally
+        var odd = new SettingsView
         {
-            Log.SetSink(previous);
-        }
-        lock (lines)
-        {
-            Assert.Contains((LogLevel.Warning, "controlGroups must be set before SetupControls is called!"), lines);
-            Assert.Contains((LogLevel.Error, "Unknown settings control type"), lines);
-        }
+            controlGroups = [new SettingControlGroup("Odd", [new SettingControl { type = (SettingControlType)42, name = "?" }, new SettingControl { type = SettingControlType.Label, name = "Fine", tooltip = "ok" }])],
+        };
+        odd.SetupControls();
+        Assert.False(odd.settingCellsPerTab[0][0].Known);
+        odd.SelectControl(1);
+        Assert.Equal("ok", odd.TooltipText);
+
+        Assert.Contains((LogLevel.Warning, "controlGroups must be set before SetupControls is called!"), log.Lines);
+        Assert.Contains((LogLevel.Error, "Unknown settings control type"), log.Lines);
     }
 }
