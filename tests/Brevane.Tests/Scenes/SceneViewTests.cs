@@ -104,6 +104,40 @@ public class SceneViewTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void CollectingWhileAWorkerStepsTheSceneNeverFails()
+    {
+        // A ball every step, each living five steps: the scene's lists change all the time.
+        var d = DefaultSimulationScenes.ObstacleJumpScene;
+        var busy = new SimulationSceneDescription(1,
+            [.. d.Structures.Where(s => s is not RollingObstacleSpawner), new RollingObstacleSpawner(new Transform(new Vector3(31.1f, 4.41f, 0), 180f), 0.02f, 0.1f, 1f)],
+            d.DropHeight, d.PhysicsConfiguration, d.CameraControlPoints);
+        var scene = Started(busy);
+        bool done = false;
+        var worker = new Thread(() =>
+        {
+            for (int i = 0; i < 1500 && !Volatile.Read(ref done); i++) scene.Step(0.02f);
+            Volatile.Write(ref done, true);
+        });
+        worker.Start();
+        var view = new SceneView();
+        int sawBalls = 0;
+        try
+        {
+            while (!Volatile.Read(ref done))
+            {
+                view.Collect(scene, new Vector2(-50, -10), new Vector2(50, 30));
+                if (view.Balls.Count > 0) sawBalls++;
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref done, true);
+            worker.Join();
+        }
+        Assert.True(sawBalls > 0);
+    }
+
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

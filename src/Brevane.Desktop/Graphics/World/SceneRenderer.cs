@@ -14,8 +14,8 @@ namespace Tarnwick.Brevane.Desktop.Graphics;
 /// walkable top edges, then the rolling obstacles. Only what the camera sees is drawn: the ground
 /// is cut to the view and only the steps under it are visited, so a staircase of thousands of
 /// steps costs a few dozen shapes. One instance per view (keeps its lists; a frame allocates
-/// nothing once they have grown). Call inside <c>batch.BeginWorld(camera)…End()</c>, from the
-/// thread that steps the scene or while it is not being stepped.
+/// nothing once they have grown). Call inside <c>batch.BeginWorld(camera)…End()</c>; best while
+/// the scene is not being stepped (a scene stepped meanwhile draws, possibly mixing two steps).
 /// </summary>
 public sealed class SceneRenderer
 {

@@ -29,7 +29,8 @@ public readonly record struct SceneBall(Vector2 Center, float Radius, float Rota
 /// ground, walls and stair steps as convex shapes (clipped to the rectangle, so a ground a
 /// million units wide stays a small polygon), their top edges, the rolling obstacles and the
 /// distance markers that may show. <see cref="Collect"/> reuses its lists, so a frame allocates
-/// nothing once they have grown. Read the scene when it is not being stepped.
+/// nothing once they have grown. It may read a scene that a worker is stepping (training at full
+/// speed): the picture may then mix two steps, but collecting does not fail.
 /// </summary>
 public sealed class SceneView
 {
@@ -68,7 +69,7 @@ public sealed class SceneView
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
-            var obj = objects[i];
+            if (!TryAt(objects, i, out var obj)) break;
             switch (obj.Structure)
             {
                 case Ground:
@@ -167,7 +168,7 @@ public sealed class SceneView
         var obstacles = spawner.SpawnedObstacles;
         for (int i = 0; i < obstacles.Count; i++)
         {
-            var o = obstacles[i];
+            if (!TryAt(obstacles, i, out var o)) break;
             if (o.Destroyed) continue;
             var body = o.Body;
             float r = body.Colliders.Count > 0 ? body.Colliders[0].Radius : RollingObstacleSpawnerBehaviour.OBSTACLE_RADIUS;
@@ -182,7 +183,7 @@ public sealed class SceneView
         var all = spawner.allMarkersList;
         for (int i = 0; i < all.Count; i++)
         {
-            var m = all[i];
+            if (!TryAt(all, i, out var m)) break;
             if (m.Position.X >= min.X && m.Position.X <= max.X && m.Position.Y >= min.Y && m.Position.Y <= max.Y) markers.Add(m);
         }
     }
@@ -221,6 +222,21 @@ public sealed class SceneView
             }
         }
         return m;
+    }
+
+    // An element of a list that another thread may be shrinking: false once it is gone.
+    private static bool TryAt<T>(IReadOnlyList<T> list, int index, out T item) where T : class
+    {
+        try
+        {
+            item = list[index];
+            return item is not null;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            item = null!;
+            return false;
+        }
     }
 
     private readonly record struct D2(double X, double Y)
