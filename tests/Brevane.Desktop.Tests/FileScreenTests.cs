@@ -119,7 +119,7 @@ public class FileScreenTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
         Assert.True(WidgetList.Load(Path.Combine(run.WorkFolder, "w.txt")).HasText(message), File.ReadAllText(Path.Combine(run.WorkFolder, "w.txt")));
         Assert.Equal(5, Stored(run).Length);
-        Assert.False(Directory.Exists(Path.Combine(run.WorkFolder, "data", "BrevaneSaves")) &&
-                     Directory.GetFiles(Path.Combine(run.WorkFolder, "data", "BrevaneSaves")).Any(f => f.Contains("missing")));
+        string runs = Path.Combine(run.WorkFolder, "data", "BrevaneSaves");
+        Assert.False(Directory.Exists(runs) && Directory.GetFiles(runs).Any(f => Path.GetFileName(f).StartsWith("missing", StringComparison.Ordinal)));
     }
 }
