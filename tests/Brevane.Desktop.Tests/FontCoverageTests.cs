@@ -20,6 +20,12 @@ public class FontCoverageTests
         }
         foreach (string step in OnboardingScreen.descriptions) yield return step;
         yield return Credits.Text();
+        // Every row of both settings screens, with its help text and choices.
+        foreach (bool pause in new[] { false, true })
+            foreach (Tarnwick.UI.SettingControlGroup group in new SettingsManager().BuildControlGroups(pause))
+                foreach (Tarnwick.UI.SettingControl c in group.controls)
+                    yield return string.Concat(group.name, c.name, c.tooltip, string.Concat(c.multiselectNames));
+        yield return "Settings…⋮";
     }
 
     [Theory]

@@ -28,8 +28,11 @@ public class SettingsWindowTests
             54 move 560 533
             56 move 760 533
             58 release 760 533
+            59 widgets slid.txt
+            60 click #simulation-simulation-time
             62 screenshot changed.png
             62 widgets changed.txt
+            63 text 45
             66 key Escape
             72 widgets closed.txt
             72 screenshot closed.png
@@ -42,12 +45,14 @@ public class SettingsWindowTests
         Assert.Equal("25", changed.WithId("simulation-batch-size").Text);
         Assert.Equal("Tournament", changed.WithId("simulation-selection-algorithm").Text);
         Assert.Equal("100%", changed.WithId("simulation-mutation-rate-value").Text);
-        Assert.True(changed.HasText("The probability for each offspring to receive any amount of random mutation."), "the slider's help text");
+        Assert.True(WidgetList.Load(Path.Combine(first.WorkFolder, "slid.txt")).HasText("The probability for each offspring to receive any amount of random mutation."),
+            "the slider's help text");
+        Assert.True(changed.HasText("The number of seconds to simulate each creature."), "a click on a field selects its row");
 
-        // Escape closed the screen, and the run panel beneath shows the new values.
+        // Escape closed the screen, keeping the time typed but not confirmed, and the run panel beneath shows the new values.
         WidgetList closed = WidgetList.Load(Path.Combine(first.WorkFolder, "closed.txt"));
         Assert.DoesNotContain(closed.Entries, e => e.Id == "settings-title");
-        Assert.Equal(("1000", "1"), (closed.WithId("run-population").Text, closed.WithId("run-time").Text));
+        Assert.Equal(("1000", "45"), (closed.WithId("run-population").Text, closed.WithId("run-time").Text));
 
         GameProcess.Result second = GameProcess.Run("settings-restart",
             ["--screen", "settings", .. Folders(first)], ownFolders: false,

@@ -11,12 +11,14 @@ namespace Tarnwick.Brevane.Desktop.Screens.SettingsScreens;
 /// </summary>
 public sealed class EditingTextBox
 {
+    private readonly Action<string> editingEnded;
     private bool edited;
     private bool reporting;
 
     public EditingTextBox(bool numeric, Action<string> editingEnded, string? id = null)
     {
         Numeric = numeric;
+        this.editingEnded = editingEnded;
         Box = new TextBox { Id = id, Width = 160 };
         Box.TextChangedByUser += (_, _) =>
         {
@@ -25,13 +27,13 @@ public sealed class EditingTextBox
         };
         Box.KeyDown += (_, e) =>
         {
-            if (e.Data is Keys.Enter) Report(editingEnded);
+            if (e.Data is Keys.Enter) Report();
         };
         Box.KeyboardFocusChanged += (_, _) =>
         {
             // Arriving by Tab or click selects the text, so typing replaces it, as players expect.
             if (Box.IsKeyboardFocused) Box.SelectAll();
-            else Report(editingEnded);
+            else Report();
         };
     }
 
@@ -46,7 +48,10 @@ public sealed class EditingTextBox
         if (Box.Text != text) Box.Text = text;
     }
 
-    private void Report(Action<string> editingEnded)
+    /// <summary>Ends an edit under way as if the field had lost the focus (its screen closes, a run starts).</summary>
+    public void Commit() => Report();
+
+    private void Report()
     {
         if (!edited || reporting) return;
         reporting = true;

@@ -43,6 +43,12 @@ public sealed class NetworkLayersWidget
 
     public VerticalStackPanel Widget { get; }
 
+    /// <summary>Ends an edit under way in a layer field.</summary>
+    public void CommitEdits()
+    {
+        foreach (EditingTextBox box in boxes.ToArray()) box.Commit();
+    }
+
     private void Show()
     {
         IReadOnlyList<NeuralNetworkSettingsUIManager.LayerField> layers = manager.Fields;

@@ -59,15 +59,25 @@ public sealed class RunSettingsPanel
     /// <summary>Raised when the settings screen opened from here closes (the editor refreshes its grid and panels).</summary>
     public event Action? SettingsDidClose;
 
+    /// <summary>Ends an edit under way in the two fields (before the editor packs a run).</summary>
+    public void CommitEdits()
+    {
+        population.Commit();
+        time.Commit();
+    }
+
     /// <summary>Reads the stored values again (the editor's refresh).</summary>
     public void Refresh() => view.Refresh();
 
-    public void OpenSettings(BrevaneGame game) =>
+    public void OpenSettings(BrevaneGame game)
+    {
+        CommitEdits();
         game.Screens.Push(new SettingsScreen(game, () =>
         {
             view.Refresh();
             SettingsDidClose?.Invoke();
         }));
+    }
 
     private void Show()
     {

@@ -103,6 +103,14 @@ public sealed class SettingsListWidget
                 row.Switch?.Toggle.Update(deltaSeconds);
     }
 
+    /// <summary>Ends every edit under way, so closing the screen keeps what was typed.</summary>
+    public void CommitEdits()
+    {
+        foreach (Row[] tab in rows)
+            foreach (Row row in tab)
+                row.Input?.Commit();
+    }
+
     private sealed class Row
     {
         public required Panel Panel { get; init; }

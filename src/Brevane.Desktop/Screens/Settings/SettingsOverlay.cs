@@ -15,6 +15,7 @@ namespace Tarnwick.Brevane.Desktop.Screens.SettingsScreens;
 public abstract class SettingsOverlay : InfoOverlay
 {
     private readonly SettingsView view;
+    private readonly NetworkLayersWidget? network;
 
     protected SettingsOverlay(BrevaneGame game, string title, SettingsScreenController controller, string closeText, string closeId) : base(game)
     {
@@ -25,9 +26,18 @@ public abstract class SettingsOverlay : InfoOverlay
             if (!WebLink.Open(url)) ShowMessage(Theme.Literal($"The browser could not be opened.\nThe address is {url}"));
         };
         var ancillary = new Dictionary<object, Widget>();
-        if (networkPanel is not null) ancillary[networkPanel] = new NetworkLayersWidget(networkPanel).Widget;
+        if (networkPanel is not null)
+        {
+            network = new NetworkLayersWidget(networkPanel);
+            ancillary[networkPanel] = network.Widget;
+        }
         int height = Math.Clamp(game.GraphicsDevice.Viewport.Height - 230, 260, 640);
         List = new SettingsListWidget(view, ancillary, height);
+        // Hiding ends the edits first, before whoever waits for the screen reads the settings.
+        controller.VisibilityChanged += () =>
+        {
+            if (!controller.IsShown) CommitEdits();
+        };
 
         var header = new HorizontalStackPanel { Spacing = 12 };
         header.Widgets.Add(new Label(Theme.TITLE) { Text = title, Id = "settings-title" });
@@ -44,6 +54,12 @@ public abstract class SettingsOverlay : InfoOverlay
     }
 
     protected SettingsListWidget List { get; }
+
+    private void CommitEdits()
+    {
+        List.CommitEdits();
+        network?.CommitEdits();
+    }
 
     protected override void UpdateOverlay(float deltaSeconds, IPlatformInput input)
     {
