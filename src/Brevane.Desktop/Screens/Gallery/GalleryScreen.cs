@@ -6,6 +6,7 @@ using Myra.Graphics2D.UI;
 using Tarnwick.Brevane.Desktop.Graphics;
 using Tarnwick.Brevane.Desktop.UI;
 using Tarnwick.Brevane.Engine;
+using Tarnwick.NFSO;
 
 namespace Tarnwick.Brevane.Desktop.Screens.Gallery;
 
@@ -13,7 +14,8 @@ namespace Tarnwick.Brevane.Desktop.Screens.Gallery;
 /// The gallery: saved recordings as a paged grid of live replays, each drawn by its own camera
 /// into its cell's picture, and one recording in full screen with its statistics, its
 /// neighbours a click away, and export, import and delete. The rules live in
-/// <see cref="GalleryViewController"/>; this screen lays out, draws and forwards clicks.
+/// <see cref="GalleryViewController"/>; this screen lays out, draws and forwards clicks. Files
+/// are picked through the desktop's file bridge when the game has one, else by a typed path.
 /// </summary>
 public sealed class GalleryScreen : Screen
 {
@@ -26,6 +28,8 @@ public sealed class GalleryScreen : Screen
     private const int HEADER_HEIGHT = 48;
     private const int NAME_HEIGHT = 26;
     private const int FRAME = 3;
+    // Cells are small: they show less of the world, so the creature is not lost in it.
+    private const float CELL_ORTHOGRAPHIC_SIZE = 8.5f;
     private static readonly Microsoft.Xna.Framework.Color NameBar = new(252, 252, 250);
     private const float SUCCESS_SECONDS = 1f;
     private const float FAILURE_SECONDS = 1.8f;
@@ -291,14 +295,14 @@ public sealed class GalleryScreen : Screen
         if (controller.FullscreenPlayback is { } full)
         {
             Viewport viewport = Game.GraphicsDevice.Viewport;
-            renderer.Render(batch, full, ref fullTarget, viewport.Width, viewport.Height);
+            renderer.Render(batch, full, ref fullTarget, viewport.Width, viewport.Height, GalleryPlayback.DEFAULT_ORTHOGRAPHIC_SIZE);
             Show(fullImage, fullTarget, ref shownFullTarget);
             return;
         }
         for (int c = 0; c < CELLS; c++)
         {
             if (controller.PlaybackOfCell(c) is not { } playback) continue;
-            renderer.Render(batch, playback, ref cellTargets[c], cellWidth, cellHeight);
+            renderer.Render(batch, playback, ref cellTargets[c], cellWidth, cellHeight, CELL_ORTHOGRAPHIC_SIZE);
             Show(cellImages[c], cellTargets[c], ref shownTargets[c]);
         }
     }
@@ -368,9 +372,12 @@ public sealed class GalleryScreen : Screen
     {
         if (controller.FullscreenEntry is not { } entry || controller.FullscreenEntryPath is not { } source) return;
         string fileName = entry.filename + CreatureRecordingSerializer.FILE_EXTENSION;
-        if (GalleryHooks.OpenExportPicker is { } picker)
+        if (NativeFileSO.shared.nativeFileSO is not null)
         {
-            picker(this, source, fileName);
+            NativeFileSO.shared.SaveFile(new FileToSave(source, fileName, CustomBrevaneFileType.brevanegallery), (saved, message) =>
+            {
+                if (message.Length > 0) ShowMessage(message, saved ? SUCCESS_SECONDS + 2f : FAILURE_SECONDS + 2f);
+            });
             return;
         }
         string suggested = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fileName);
@@ -410,9 +417,12 @@ public sealed class GalleryScreen : Screen
 
     private void OpenImport()
     {
-        if (GalleryHooks.OpenImportPicker is { } picker)
+        if (NativeFileSO.shared.nativeFileSO is not null)
         {
-            picker(this);
+            NativeFileSO.shared.OpenFiles([CustomBrevaneFileType.brevanegallery], (picked, files) =>
+            {
+                if (picked) ImportPicked(files.Select(f => (f.Name, f.Data)));
+            });
             return;
         }
         var dialog = new PathDialog("Import recordings",

@@ -20,9 +20,10 @@ public sealed class ReplayRenderer
 
     /// <summary>
     /// Renders <paramref name="playback"/> into <paramref name="target"/> (made or remade at the
-    /// size asked); drawing returns to the window afterwards.
+    /// size asked), showing <paramref name="orthographicSize"/> world units above and below the
+    /// view's centre; drawing returns to the window afterwards.
     /// </summary>
-    public void Render(PrimitiveBatch batch, GalleryPlayback playback, ref RenderTarget2D? target, int width, int height)
+    public void Render(PrimitiveBatch batch, GalleryPlayback playback, ref RenderTarget2D? target, int width, int height, float orthographicSize)
     {
         GraphicsDevice device = batch.GraphicsDevice;
         width = Math.Max(1, width);
@@ -37,6 +38,12 @@ public sealed class ReplayRenderer
         camera.PixelY = 0;
         camera.PixelWidth = width;
         camera.PixelHeight = height;
+        if (camera.OrthographicSize != orthographicSize)
+        {
+            // The same replay is shown in a cell and in full screen: frame it again for this view.
+            camera.OrthographicSize = orthographicSize;
+            playback.trackedCamera.Update();
+        }
 
         Viewport saved = device.Viewport;
         device.SetRenderTarget(target);
