@@ -6,11 +6,12 @@ namespace Tarnwick.Brevane.Desktop.Screens;
 /// </summary>
 public static class ScreenCatalog
 {
-    public const string DEFAULT = "playground";
+    public const string DEFAULT = "editor";
 
     private static readonly Dictionary<string, Func<BrevaneGame, Screen>> Factories = new(StringComparer.Ordinal)
     {
-        [DEFAULT] = game => new PlaygroundScreen(game),
+        [DEFAULT] = game => new EditorScreen(game),
+        ["playground"] = game => new PlaygroundScreen(game),
         ["layers"] = game => new LayersScreen(game),
         ["creatures"] = game => new CreaturesScreen(game),
         ["scene-preview"] = game => new ScenePreviewScreen(game, Objective.Running),

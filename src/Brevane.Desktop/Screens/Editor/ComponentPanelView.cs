@@ -1,0 +1,141 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using MyraGrid = Myra.Graphics2D.UI.Grid;
+using Tarnwick.Brevane.Desktop.UI;
+using Tarnwick.UI;
+
+namespace Tarnwick.Brevane.Desktop.Screens;
+
+/// <summary>
+/// The selected part's panel: the host's title and one row per control (slider with its value,
+/// toggle, text field), each with a "?" that shows its tooltip. Values always come from the
+/// controls, which the panel managers refresh after every edit.
+/// </summary>
+public sealed class ComponentPanelView
+{
+    private readonly AdvancedBodyControlsViewController host;
+    private readonly Label title;
+    private readonly VerticalStackPanel rows;
+    private bool rebuild = true;
+    private bool refreshing;
+    private LabelledSlider? dragging;
+
+    public ComponentPanelView(AdvancedBodyControlsViewController host)
+    {
+        this.host = host;
+        title = new Label(Theme.HEADING) { Id = "component-title" };
+        rows = new VerticalStackPanel { Spacing = 12 };
+        Widget = new VerticalStackPanel { Spacing = 14 };
+        Widget.Widgets.Add(title);
+        Widget.Widgets.Add(rows);
+        host.ControlsChanged += () => rebuild = true;
+    }
+
+    public VerticalStackPanel Widget { get; }
+
+    /// <summary>Once per frame: rebuilds after the host changed; a slider drag ends when the button is let go.</summary>
+    public void Update(bool primaryButtonHeld)
+    {
+        if (!primaryButtonHeld) dragging = null;
+        if (!rebuild) return;
+        rebuild = false;
+        title.Text = host.Title;
+        rows.Widgets.Clear();
+        foreach (LabelledControl control in host.Controls) rows.Widgets.Add(Row(control));
+    }
+
+    private Widget Row(LabelledControl control)
+    {
+        var row = new VerticalStackPanel { Spacing = 4 };
+        var head = new MyraGrid { ColumnSpacing = 6 };
+        head.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
+        head.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
+        head.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
+        head.Widgets.Add(new Label { Text = control.Description, VerticalAlignment = VerticalAlignment.Center });
+        row.Widgets.Add(head);
+        string id = "panel-" + control.Description.ToLowerInvariant().Replace(' ', '-');
+
+        switch (control)
+        {
+            case LabelledSlider slider:
+            {
+                var value = new Label(Theme.DIM) { VerticalAlignment = VerticalAlignment.Center, Id = id + "-value" };
+                MyraGrid.SetColumn(value, 1);
+                head.Widgets.Add(value);
+                var bar = new HorizontalSlider { Minimum = 0, Maximum = 1, HorizontalAlignment = HorizontalAlignment.Stretch, Id = id };
+                bar.ValueChangedByUser += (_, e) =>
+                {
+                    if (refreshing) return;
+                    // One drag is one undo step: announce it at its first movement.
+                    if (!ReferenceEquals(dragging, slider))
+                    {
+                        dragging = slider;
+                        slider.BeginDrag();
+                    }
+                    slider.SetValueFromUser(e.NewValue);
+                };
+                row.Widgets.Add(bar);
+                Action refresh = () => Quietly(() =>
+                {
+                    bar.Value = slider.Value;
+                    value.Text = slider.ValueText;
+                });
+                Bind(control, refresh);
+                break;
+            }
+            case LabelledToggle toggle:
+            {
+                var check = new CheckButton { Id = id, VerticalAlignment = VerticalAlignment.Center };
+                MyraGrid.SetColumn(check, 1);
+                head.Widgets.Add(check);
+                check.IsCheckedChanged += (_, _) =>
+                {
+                    if (!refreshing) toggle.SetValueFromUser(check.IsChecked);
+                };
+                Bind(control, () => Quietly(() => check.IsChecked = toggle.Enabled));
+                break;
+            }
+            case LabelledInput input:
+            {
+                var box = new TextBox { HorizontalAlignment = HorizontalAlignment.Stretch, Id = id };
+                TextFields.OnEditingEnded(box, text => input.EndEditing(text));
+                row.Widgets.Add(box);
+                Bind(control, () => Quietly(() =>
+                {
+                    if (!box.IsKeyboardFocused) box.Text = input.Value;
+                }));
+                break;
+            }
+        }
+
+        if (control.TooltipData is { } tip)
+        {
+            var text = new Label(Theme.DIM) { Text = tip.text, Wrap = true, Visible = false };
+            var help = new Button { Content = new Label { Text = "?" }, Padding = new Thickness(8, 2), Id = id + "-help" };
+            help.Click += (_, _) => text.Visible = !text.Visible;
+            MyraGrid.SetColumn(help, 2);
+            head.Widgets.Add(help);
+            row.Widgets.Add(text);
+        }
+        return row;
+    }
+
+    private void Bind(LabelledControl control, Action refresh)
+    {
+        control.Refreshed += refresh;
+        refresh();
+    }
+
+    private void Quietly(Action set)
+    {
+        refreshing = true;
+        try
+        {
+            set();
+        }
+        finally
+        {
+            refreshing = false;
+        }
+    }
+}

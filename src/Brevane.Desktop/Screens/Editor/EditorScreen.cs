@@ -1,0 +1,336 @@
+using Microsoft.Xna.Framework;
+using Tarnwick.Brevane.Desktop.Graphics;
+using Tarnwick.Brevane.Desktop.UI;
+using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.UI;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Tarnwick.Brevane.Desktop.Screens;
+
+/// <summary>
+/// The creature editor, the game's first screen. The core's <see cref="CreatureEditor"/> holds
+/// every rule; this screen feeds it the frame's input (the primary button arrives as touch 0),
+/// draws the creature and its gizmos, and shows the tools, the file actions, the run settings
+/// and the selected part's panel as widgets. Wheel zooms, right or middle drag pans.
+/// </summary>
+public sealed class EditorScreen : Screen, IRunLauncher
+{
+    public const string NO_TRAINING_SCREEN = "Training cannot start: this build has no training screen.";
+
+    private const float CAMERA_PADDING = 25f;
+    private const float MIN_VIEW_HALF_HEIGHT = 2f;
+
+    private readonly OrthographicCamera camera = new() { Position = new Vector3(0f, 8f, -10f), OrthographicSize = 10f };
+    private readonly BoundedCamera bounded;
+    private readonly CreatureRenderer renderer = new();
+    private readonly EditorOverlay overlay = new();
+    private readonly SkinIcons icons;
+    private readonly ButtonManager buttons;
+    private readonly EditorToolbar toolbar;
+    private readonly EditorTopBar topBar;
+    private readonly EditorSidePanel side;
+    private readonly DragGestureRecognizer rightDrag;
+    private bool viewDirty = true;
+    private bool covered;
+    private bool running;
+    private (int Undo, int Redo, int Builder) storedCounts;
+    private CreatureDesign storedDesign = CreatureDesign.Empty;
+    private bool closed;
+
+    public EditorScreen(BrevaneGame game) : base(game)
+    {
+        FitCamera();
+        bounded = new BoundedCamera
+        {
+            leftMovementPadding = CAMERA_PADDING, rightMovementPadding = CAMERA_PADDING,
+            topMovementPadding = CAMERA_PADDING, bottomMovementPadding = CAMERA_PADDING,
+            zoomOutLength = 14f,
+        };
+        Editor = new CreatureEditor(camera, bounded)
+        {
+            RunLauncher = this,
+            KeyboardFocusOnUI = () => UI.FocusedKeyboardWidget is not null,
+        };
+        Editor.Start();
+        Editor.QuitRequested += OnQuitRequested;
+        FrameDesign();
+        bounded.zoomInLength = MathF.Max(0f, camera.OrthographicSize - MIN_VIEW_HALF_HEIGHT);
+        bounded.Start(camera);
+        rightDrag = GestureRecognizerCollection.shared.GetDragGestureRecognizer(1);
+        rightDrag.OnGesture += OnRightDrag;
+
+        icons = new SkinIcons(game.GraphicsDevice);
+        buttons = new ButtonManager(Editor);
+        toolbar = new EditorToolbar(Editor, buttons, icons);
+        topBar = new EditorTopBar(Editor.viewController, Editor.Clear, OpenLoad, OpenSave);
+        var run = new RunSettingsView(EditorHooks.BasicSettingsView, this);
+        side = new EditorSidePanel(Editor.viewController, run, new ComponentPanelView(Editor.viewController.advancedBodyControlsViewController),
+            Editor.StartSimulation);
+        Editor.viewController.Refreshed += () => viewDirty = true;
+        Root.Widgets.Add(topBar.Widget);
+        Root.Widgets.Add(toolbar.Widget);
+        Root.Widgets.Add(side.Widget);
+        storedCounts = StoredCounts();
+        storedDesign = Editor.GetDesign(false);
+    }
+
+    /// <summary>The editor's controller (file screens save and load through it).</summary>
+    public CreatureEditor Editor { get; }
+
+    public OrthographicCamera Camera => camera;
+
+    public override bool HandlesBackItself => true;
+
+    /// <summary>Replaces the design (one undo step), as the load list does.</summary>
+    public void Load(CreatureDesign design)
+    {
+        Editor.LoadDesign(design);
+    }
+
+    /// <summary>Saves the design under <paramref name="name"/>; false with the reason when the name or the write fails.</summary>
+    public bool Save(string? name, out string? problem)
+    {
+        problem = null;
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            problem = "Please enter a name.";
+            return false;
+        }
+        string clean = SaveName.Sanitize(name.Trim());
+        try
+        {
+            Editor.SaveCurrentDesign(clean);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            problem = $"The creature could not be saved: {e.Message}";
+            return false;
+        }
+        Editor.StoreCurrentDesign();
+        ShowMessage($"Saved \"{clean}\".");
+        return true;
+    }
+
+    /// <summary>The saved creatures' names, built-in ones included; empty when the folder cannot be read.</summary>
+    public List<string> SavedCreatureNames()
+    {
+        try
+        {
+            List<string> names = CreatureSerializer.GetCreatureNames();
+            names.Sort(StringComparer.CurrentCultureIgnoreCase);
+            return names;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot list the saved creatures: {e.Message}");
+            return new List<string>();
+        }
+    }
+
+    /// <summary>Loads a saved creature; a damaged or vanished file leaves the design as it is and says why.</summary>
+    public bool LoadSaved(string name, out string? problem)
+    {
+        problem = null;
+        CreatureDesign design;
+        try
+        {
+            design = CreatureSerializer.LoadCreatureDesign(name);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            problem = $"\"{name}\" could not be loaded: {e.Message}";
+            return false;
+        }
+        Load(design);
+        return true;
+    }
+
+    private void OpenSave()
+    {
+        if (EditorHooks.OpenSaveDialog is { } open) open(this);
+        else DesignForms.ShowSave(this);
+    }
+
+    private void OpenLoad()
+    {
+        if (EditorHooks.OpenLoadScreen is { } open) open(this);
+        else DesignForms.ShowLoad(this);
+    }
+
+    // IRunLauncher: the editor has packed the run and let go of its input.
+    void IRunLauncher.Launch(SimulationConfig config)
+    {
+        Editor.StoreCurrentDesign();
+        Screen? run = EditorHooks.OpenRun?.Invoke(this, config);
+        if (run is null)
+        {
+            if (EditorHooks.OpenRun is null) ShowMessage(NO_TRAINING_SCREEN);
+            Editor.ResumeAfterRun();
+            return;
+        }
+        running = true;
+        Stack?.Push(run);
+    }
+
+    public override void OnCovered()
+    {
+        covered = true;
+        // The camera's scroll, pinch and drag callbacks stay subscribed; out of the registry they do nothing.
+        InputRegistry.shared.Deregister(bounded);
+    }
+
+    public override void OnUncovered()
+    {
+        covered = false;
+        InputRegistry.shared.Register(InputType.Scroll, bounded, EventHandleMode.PassthroughEvent);
+        InputRegistry.shared.Register(InputType.Touch, bounded, EventHandleMode.PassthroughEvent);
+        InputRegistry.shared.Register(InputType.Click | InputType.Touch, bounded, EventHandleMode.PassthroughEvent);
+        if (running)
+        {
+            running = false;
+            Editor.ResumeAfterRun();
+        }
+        viewDirty = true;
+    }
+
+    // Escape is both the editor's "deselect" key and the back action; only with nothing selected does it mean leaving.
+    private void OnQuitRequested()
+    {
+        if (covered || UI.HasModalWidget || Editor.selectionManager.IsAnythingSelected()) return;
+        var claim = new object();
+        InputRegistry.shared.Register(InputType.All, claim, EventHandleMode.ConsumeEvent);
+        var dialog = new ConfirmationDialog("Quit Brevane?", "Your creature is kept and will be here next time.", "Quit", "Stay");
+        dialog.Closed += (_, _) => InputRegistry.shared.Deregister(claim);
+        dialog.Confirmed += _ =>
+        {
+            if (Stack is { } stack && stack.Top == this) stack.Pop();
+        };
+        dialog.Show(UI);
+    }
+
+    private void OnRightDrag(DragGestureRecognizer recognizer)
+    {
+        if (covered || recognizer.State == GestureRecognizerState.Began) return;
+        if (InputRegistry.shared.MayHandle(InputType.Click | InputType.Touch, bounded))
+            bounded.MoveCamera(CameraUtils.ScreenToWorldDistance(camera, -recognizer.DragDelta));
+    }
+
+    public override void Update(float deltaSeconds, IPlatformInput input)
+    {
+        FitCamera();
+        if (icons.NeedsRender)
+        {
+            icons.Render(Game.Batch);
+            toolbar.Refresh();
+        }
+        bool overUI = input.IsPointerOverUI();
+        // A press on the world ends any text editing, so the tool keys work again.
+        if (InputUtils.MouseDown(input) && !overUI) UI.FocusedKeyboardWidget = null;
+        bounded.InteractiveZoomEnabled = !overUI && !UI.HasModalWidget;
+
+        Editor.Update(deltaSeconds);
+
+        side.Component.Update(input.GetMouseButton(0));
+        if (viewDirty)
+        {
+            viewDirty = false;
+            topBar.Refresh();
+            side.Refresh();
+        }
+        Vector3 world = camera.ScreenToWorldPoint(new Vector3(input.MousePosition, 0f));
+        renderer.PointerHint = overUI || UI.HasModalWidget || InputUtils.MouseHeld(input)
+            ? null
+            : HoverHint.Find(Editor.Builder, Editor.SelectedTool, new Vector2(world.X, world.Y));
+        KeepDesign(InputUtils.MouseUp(input));
+    }
+
+    // The design is stored after every change (a history step, or a release that may have moved
+    // parts when the history is full), so the next start restores it even after a crash.
+    private void KeepDesign(bool released)
+    {
+        var counts = StoredCounts();
+        if (counts == storedCounts && !released) return;
+        storedCounts = counts;
+        CreatureDesign design = Editor.GetDesign(false);
+        if (design.ContentEquals(storedDesign)) return;
+        storedDesign = design;
+        EditorStateManager.LastCreatureDesign = design;
+    }
+
+    private (int, int, int) StoredCounts() =>
+        (Editor.History.UndoCount, Editor.History.RedoCount, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Editor.Builder));
+
+    public override void Draw(PrimitiveBatch batch)
+    {
+        FitCamera();
+        batch.BeginWorld(camera);
+        overlay.DrawGrid(batch, camera, Editor.grid);
+        renderer.Draw(batch, Editor.Builder);
+        overlay.DrawWorld(batch, Editor);
+        batch.End();
+
+        int width = (int)camera.PixelWidth, height = (int)camera.PixelHeight;
+        float centre = (EditorToolbar.WIDTH + 12f + width - EditorSidePanel.WIDTH - 12f) * 0.5f;
+        batch.BeginScreen();
+        string hint = ToolHint(Editor.SelectedTool);
+        Vector2 size = batch.MeasureText(Game.Fonts.Regular, hint, 16f);
+        batch.Text(Game.Fonts.Regular, hint, new Vector2(centre - size.X * 0.5f, height - 34f), 16f, Palette.TextOnWorld * 0.75f);
+        Vector2 mouse = Game.Input.Frame.MousePosition;
+        overlay.DrawScreen(batch, Editor, Game.Fonts, new Vector2(mouse.X, height - mouse.Y), width, centre);
+        batch.End();
+    }
+
+    public static string ToolHint(CreatureEditor.Tool tool) => tool switch
+    {
+        CreatureEditor.Tool.Joint => "Click to place a joint",
+        CreatureEditor.Tool.Bone => "Drag from one joint to another to join them with a bone",
+        CreatureEditor.Tool.Muscle => "Drag from one bone to another to add a muscle between them",
+        CreatureEditor.Tool.Decoration => "Pick a skin, then drag it onto the creature",
+        CreatureEditor.Tool.Move => "Drag parts to move them; click a selection for the rotate and scale handles",
+        CreatureEditor.Tool.Select => "Drag across parts to select them",
+        CreatureEditor.Tool.Delete => "Click a part to delete it",
+        _ => "",
+    } + "     Wheel: zoom   Right drag: pan";
+
+    private void FitCamera()
+    {
+        camera.PixelWidth = Math.Max(1, Game.GraphicsDevice.Viewport.Width);
+        camera.PixelHeight = Math.Max(1, Game.GraphicsDevice.Viewport.Height);
+    }
+
+    // Shows the whole design in the part of the window between the panels.
+    private void FrameDesign()
+    {
+        CreatureBuilder b = Editor.Builder;
+        float w = camera.PixelWidth, h = camera.PixelHeight;
+        float left = EditorToolbar.WIDTH + 24f, right = w - EditorSidePanel.WIDTH - 24f, top = 130f, bottom = h - 50f;
+        if (right - left < 100f || bottom - top < 100f || !CreatureRenderer.TryGetBounds(b.joints, b.decorations, out Vector2 min, out Vector2 max))
+            return;
+        Vector2 extent = (max - min) * 1.25f + new Vector2(2f);
+        float size = MathF.Max(MathF.Max(extent.X * h / (2f * (right - left)), extent.Y * h / (2f * (bottom - top))), 4f);
+        camera.OrthographicSize = size;
+        float perPixel = 2f * size / h;
+        Vector2 mid = (min + max) * 0.5f;
+        camera.Position = new Vector3(mid.X - ((left + right) * 0.5f - w * 0.5f) * perPixel, mid.Y + ((top + bottom) * 0.5f - h * 0.5f) * perPixel, -10f);
+    }
+
+    public override void OnClosed() => Close();
+
+    private void Close()
+    {
+        if (closed) return;
+        closed = true;
+        Editor.StoreCurrentDesign();
+        Editor.Stop();
+        bounded.Destroy();
+        rightDrag.OnGesture -= OnRightDrag;
+    }
+
+    public override void Dispose()
+    {
+        Close();
+        icons.Dispose();
+        base.Dispose();
+    }
+}
