@@ -17,6 +17,10 @@ public sealed class CreatureRenderer
     /// <summary>Drawn thickness of a bone (its picking box is wider, so bones are easy to hit).</summary>
     public const float BONE_WIDTH = 0.34f;
 
+    /// <summary>Smallest drawn joint radius and bone width in pixels, so a creature seen from far stays readable.</summary>
+    public const float MIN_JOINT_RADIUS_PIXELS = 7f;
+    public const float MIN_BONE_PIXELS = 6f;
+
     /// <summary>Thickness of a living muscle at width multiplier 1.</summary>
     public const float LIVE_MUSCLE_WIDTH = 0.2f;
 
@@ -160,6 +164,7 @@ public sealed class CreatureRenderer
             float strength = Math.Clamp(m.MuscleData.strength / MuscleSettingsManager.MAX_STRENGTH, 0f, 1f);
             width = 0.16f + 0.2f * strength;
         }
+        width = MathF.Max(width, 4f * px);
         float halo = HaloAlpha(m);
         if (halo > 0f) Rod(batch, a, b, width + 8f * px, HaloColor(halo));
         Rod(batch, a, b, width, Shade(edge));
@@ -177,10 +182,11 @@ public sealed class CreatureRenderer
     {
         if (bone.startingJoint is null) return;
         (Vector2 a, Vector2 b) = Ends(bone);
+        float width = MathF.Max(BONE_WIDTH, MIN_BONE_PIXELS * px);
         float halo = HaloAlpha(bone);
-        if (halo > 0f) Rod(batch, a, b, BONE_WIDTH + 8f * px, HaloColor(halo));
-        Rod(batch, a, b, BONE_WIDTH, Shade(Palette.Outline));
-        Rod(batch, a, b, BONE_WIDTH - 3f * px, Shade(bone.BoneData.isWing ? WingFill : BoneFill));
+        if (halo > 0f) Rod(batch, a, b, width + 8f * px, HaloColor(halo));
+        Rod(batch, a, b, width, Shade(Palette.Outline));
+        Rod(batch, a, b, width - 3f * px, Shade(bone.BoneData.isWing ? WingFill : BoneFill));
     }
 
     // Feathers on the side the wing pushes against (its local +x); a mirrored wing has them on the other side.
@@ -213,14 +219,15 @@ public sealed class CreatureRenderer
     private void DrawJoint(PrimitiveBatch batch, Joint joint, float px)
     {
         Vector2 c = joint.center;
+        float radius = MathF.Max(Joint.RADIUS, MIN_JOINT_RADIUS_PIXELS * px);
         float halo = HaloAlpha(joint);
-        if (halo > 0f) batch.FillCircle(c, Joint.RADIUS + 5f * px, HaloColor(halo));
-        batch.FillCircle(c, Joint.RADIUS, Shade(Palette.Outline));
-        batch.FillCircle(c, Joint.RADIUS - 2.5f * px, Shade(JointFill));
+        if (halo > 0f) batch.FillCircle(c, radius + 5f * px, HaloColor(halo));
+        batch.FillCircle(c, radius, Shade(Palette.Outline));
+        batch.FillCircle(c, radius - 2f * px, Shade(JointFill));
         float weight = Math.Clamp((joint.JointData.weight - JointSettingsManager.MIN_WEIGHT)
             / (JointSettingsManager.MAX_WEIGHT - JointSettingsManager.MIN_WEIGHT), 0f, 1f);
         // Heavier joints get a larger, darker core.
-        batch.FillCircle(c, Joint.RADIUS * (0.25f + 0.35f * weight), Shade(Palette.Outline * (0.25f + 0.5f * weight)));
+        batch.FillCircle(c, radius * (0.25f + 0.35f * weight), Shade(Palette.Outline * (0.25f + 0.5f * weight)));
     }
 
     private void DrawDecoration(PrimitiveBatch batch, Decoration d, float px)

@@ -37,6 +37,7 @@ public sealed class EditorScreen : Screen, IRunLauncher
     private (int Undo, int Redo, int Builder) storedCounts;
     private CreatureDesign storedDesign = CreatureDesign.Empty;
     private bool closed;
+    private int quitAsked;
 
     public EditorScreen(BrevaneGame game) : base(game)
     {
@@ -195,9 +196,15 @@ public sealed class EditorScreen : Screen, IRunLauncher
     }
 
     // Escape is both the editor's "deselect" key and the back action; only with nothing selected does it mean leaving.
+    // The question opens a frame later: the widgets would otherwise see the same Escape and close it at once.
     private void OnQuitRequested()
     {
-        if (covered || UI.HasModalWidget || Editor.selectionManager.IsAnythingSelected()) return;
+        if (!covered && !UI.HasModalWidget && !Editor.selectionManager.IsAnythingSelected()) quitAsked = 2;
+    }
+
+    private void AskToQuit()
+    {
+        if (covered || UI.HasModalWidget) return;
         var claim = new object();
         InputRegistry.shared.Register(InputType.All, claim, EventHandleMode.ConsumeEvent);
         var dialog = new ConfirmationDialog("Quit Brevane?", "Your creature is kept and will be here next time.", "Quit", "Stay");
@@ -219,6 +226,7 @@ public sealed class EditorScreen : Screen, IRunLauncher
     public override void Update(float deltaSeconds, IPlatformInput input)
     {
         FitCamera();
+        if (quitAsked > 0 && --quitAsked == 0) AskToQuit();
         if (icons.NeedsRender)
         {
             icons.Render(Game.Batch);
@@ -238,10 +246,9 @@ public sealed class EditorScreen : Screen, IRunLauncher
             topBar.Refresh();
             side.Refresh();
         }
-        Vector3 world = camera.ScreenToWorldPoint(new Vector3(input.MousePosition, 0f));
         renderer.PointerHint = overUI || UI.HasModalWidget || InputUtils.MouseHeld(input)
             ? null
-            : HoverHint.Find(Editor.Builder, Editor.SelectedTool, new Vector2(world.X, world.Y));
+            : Editor.selectionManager.FindHoverCandidate(new Vector3(input.MousePosition, 0f));
         KeepDesign(InputUtils.MouseUp(input));
     }
 

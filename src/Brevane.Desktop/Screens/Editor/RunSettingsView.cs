@@ -33,7 +33,7 @@ public sealed class RunSettingsView
 
         Widget.Widgets.Add(new Label(Theme.HEADING) { Text = "Training" });
         if (external is not null) Widget.Widgets.Add(external(screen));
-        task = new ComboView { HorizontalAlignment = HorizontalAlignment.Stretch, Id = "task" };
+        task = new ComboView { Width = 140, Id = "task" };
         population = new TextBox { Width = 90, Id = "population-size" };
         time = new TextBox { Width = 90, Id = "simulation-time" };
         if (external is null)
@@ -45,7 +45,7 @@ public sealed class RunSettingsView
             };
             TextFields.OnEditingEnded(population, basic.OnPopulationSizeEditingEnded);
             TextFields.OnEditingEnded(time, basic.OnGenerationDurationEditingEnded);
-            Widget.Widgets.Add(Field("Task", task, stretch: true));
+            Widget.Widgets.Add(Field("Task", task));
             Widget.Widgets.Add(Field("Population Size", population));
             Widget.Widgets.Add(Field("Simulation Time", time));
         }
@@ -92,11 +92,11 @@ public sealed class RunSettingsView
 
     public VerticalStackPanel Widget { get; }
 
-    private static Widget Field(string label, Widget field, bool stretch = false)
+    private static Widget Field(string label, Widget field)
     {
         var row = new MyraGrid { ColumnSpacing = 10 };
         row.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 128));
-        row.ColumnsProportions.Add(new Proportion(stretch ? ProportionType.Fill : ProportionType.Auto));
+        row.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
         row.Widgets.Add(new Label { Text = label, VerticalAlignment = VerticalAlignment.Center });
         MyraGrid.SetColumn(field, 1);
         row.Widgets.Add(field);

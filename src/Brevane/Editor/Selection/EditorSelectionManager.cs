@@ -243,7 +243,11 @@ public sealed class EditorSelectionManager
 
     // Hover
 
-    private void UpdateHoveringSelection(Vector3 mouseScreenPos)
+    /// <summary>
+    /// The part the current tool would act on under a screen point, ignoring how many touches are
+    /// down; the view uses it for the mouse pointer's hint while no button is pressed.
+    /// </summary>
+    public BodyComponent? FindHoverCandidate(Vector3 mouseScreenPos)
     {
         BodyComponent? result = null;
         switch (editor.SelectedTool)
@@ -273,6 +277,12 @@ public sealed class EditorSelectionManager
                     ?? (BodyComponent?)CheckCachedSphereCollisionsFor<Muscle>();
                 break;
         }
+        return result;
+    }
+
+    private void UpdateHoveringSelection(Vector3 mouseScreenPos)
+    {
+        BodyComponent? result = FindHoverCandidate(mouseScreenPos);
 
         // Hovering needs exactly one touch, and not one over the interface.
         IPlatformInput input = editor.Input;

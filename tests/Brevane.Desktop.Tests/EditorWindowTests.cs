@@ -1,0 +1,131 @@
+namespace Tarnwick.Brevane.Desktop.Tests;
+
+// A player at the editor, through the window's own mouse and keys.
+public class EditorWindowTests
+{
+    // Three joints, two bones between them and a muscle between the bones, in window pixels.
+    private const string DRAW_CREATURE = """
+        5 click #new
+        10 click 350 450
+        16 click 600 450
+        22 click 475 250
+        30 key B
+        36 press 350 450
+        38 move 420 450
+        40 move 520 450
+        42 move 600 450
+        44 release 600 450
+        50 press 600 450
+        52 move 560 380
+        54 move 500 290
+        56 move 475 250
+        58 release 475 250
+        64 key M
+        70 press 475 450
+        72 move 500 420
+        74 move 530 370
+        76 move 537 350
+        78 release 537 350
+        84 move 700 600
+        """;
+
+    private static CreatureDesign StoredDesign(string folder)
+    {
+        var store = new Settings.PreferenceStoreSettingsStore(Path.Combine(folder, "config", Engine.AppPaths.PREFERENCE_FILE_NAME));
+        return CreatureSerializer.ParseLegacyCreatureDesign(store.GetString(Settings.LAST_CREATURE_DESIGN_KEY, ""), "");
+    }
+
+    private static (int, int, int) Counts(CreatureDesign d) => (d.Joints.Count, d.Bones.Count, d.Muscles.Count);
+
+    private static int MusclePixels(Png shot)
+    {
+        int n = 0;
+        for (int y = 200; y < 500; y++)
+            for (int x = 300; x < 700; x++)
+            {
+                (byte r, byte g, byte b) = shot.Pixel(x, y);
+                if (r > 180 && g < 120 && b < 120) n++;
+            }
+        return n;
+    }
+
+    private static string[] Widgets(GameProcess.Result run, string file) => File.ReadAllLines(Path.Combine(run.WorkFolder, file));
+
+    [Fact]
+    public void APlayerDrawsJointsBonesAndAMuscleThenUndoesAndRedoes()
+    {
+        string script = DRAW_CREATURE + "\n" + """
+            3 widgets first.txt
+            86 screenshot drawn.png
+            90 keydown LeftControl
+            91 key Z
+            95 keyup LeftControl
+            98 screenshot undone.png
+            100 keydown LeftControl
+            101 key Y
+            105 keyup LeftControl
+            108 screenshot redone.png
+            110 key E
+            114 widgets after.txt
+            116 exit
+            """;
+        GameProcess.Result run = GameProcess.Run("editor-draw", ["--screen", "editor"], script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+
+        // A first launch shows the built-in creature.
+        Assert.Contains(Widgets(run, "first.txt"), l => l.StartsWith("Label\tcreature-name\tSPIDER", StringComparison.Ordinal));
+        Assert.Equal((3, 2, 1), Counts(StoredDesign(run.WorkFolder)));
+
+        int drawn = MusclePixels(Png.Load(Path.Combine(run.WorkFolder, "drawn.png")));
+        Assert.True(drawn > 100, $"muscle pixels {drawn}");
+        Assert.True(MusclePixels(Png.Load(Path.Combine(run.WorkFolder, "undone.png"))) < drawn / 10, "undo left the muscle");
+        Assert.True(MusclePixels(Png.Load(Path.Combine(run.WorkFolder, "redone.png"))) > drawn / 2, "redo did not bring the muscle back");
+        // Without a training screen plugged in, starting says so and the editor stays.
+        Assert.Contains(Widgets(run, "after.txt"), l => l.Contains(Screens.EditorScreen.NO_TRAINING_SCREEN, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASavedCreatureIsThereAfterARestartAndLoadsFromTheList()
+    {
+        string first = DRAW_CREATURE + "\n" + """
+            90 click #save
+            100 text Walker
+            104 click #save-confirm
+            110 widgets saved.txt
+            112 exit
+            """;
+        GameProcess.Result saved = GameProcess.Run("editor-save", ["--screen", "editor"], script: first);
+        Assert.True(saved.ExitCode == 0, $"exit {saved.ExitCode}: {saved.Err}");
+        Assert.True(File.Exists(Path.Combine(saved.WorkFolder, "data", "CreatureSaves", "Walker.creat")), "no creature file");
+        Assert.Contains(Widgets(saved, "saved.txt"), l => l.StartsWith("Label\tcreature-name\tWalker", StringComparison.Ordinal));
+
+        // A second start on the same folders: the design is restored; a built-in one loads from the list.
+        string second = """
+            3 widgets restored.txt
+            4 screenshot restored.png
+            8 click #load
+            14 widgets list.txt
+            16 click #load-confirm
+            22 widgets loaded.txt
+            24 key Escape
+            28 widgets quit.txt
+            30 click #cancel
+            34 exit
+            """;
+        GameProcess.Result restarted = GameProcess.Run("editor-restart", ["--screen", "editor",
+            "--data-dir", Path.Combine(saved.WorkFolder, "data"), "--config-dir", Path.Combine(saved.WorkFolder, "config")],
+            ownFolders: false, script: second);
+        Assert.True(restarted.ExitCode == 0, $"exit {restarted.ExitCode}: {restarted.Err}");
+        Assert.Contains(Widgets(restarted, "restored.txt"), l => l.StartsWith("Label\tcreature-name\tWalker", StringComparison.Ordinal));
+        Assert.True(MusclePixels(Png.Load(Path.Combine(restarted.WorkFolder, "restored.png"))) > 100, "the restored creature is not drawn");
+
+        string[] list = Widgets(restarted, "list.txt");
+        Assert.Contains(list, l => l.StartsWith("Window\t\tLoad Creature", StringComparison.Ordinal));
+        Assert.Contains(list, l => l.StartsWith("Label\t\tWalker", StringComparison.Ordinal));
+        // The list is sorted, so the first (pre-selected) entry is the built-in FROGGER.
+        Assert.Contains(Widgets(restarted, "loaded.txt"), l => l.StartsWith("Label\tcreature-name\tFROGGER", StringComparison.Ordinal));
+        Assert.Equal("FROGGER", StoredDesign(saved.WorkFolder).Name);
+        // Escape with nothing selected asks before leaving; "Stay" keeps the editor.
+        Assert.Contains(Widgets(restarted, "quit.txt"), l => l.StartsWith("ConfirmationDialog\t\tQuit Brevane?", StringComparison.Ordinal));
+    }
+}
