@@ -36,12 +36,25 @@ public sealed partial class SettingsManager : IBasicSettingsViewDelegate
     /// <summary>Raised after the grid settings changed, so the editor redraws its grid at once.</summary>
     public event Action<EditorSettings>? GridDidChange;
 
+    /// <summary>The editor's grid, set by the editor's settings screen; it follows every change of the grid settings.</summary>
+    public Grid? grid;
+
+    /// <summary>The grid is active exactly while enabled, at the stored size (it redraws when its size changes).</summary>
+    public void refreshGrid()
+    {
+        if (grid is null) return;
+        EditorSettings settings = editorSettings;
+        grid.IsActive = settings.GridEnabled;
+        grid.Size = settings.GridSize;
+    }
+
     public EditorSettings editorSettings
     {
         get => EditorStateManager.EditorSettings;
         set
         {
             EditorStateManager.EditorSettings = value;
+            refreshGrid();
             GridDidChange?.Invoke(value);
         }
     }

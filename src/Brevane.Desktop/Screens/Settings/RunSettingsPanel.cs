@@ -52,6 +52,9 @@ public sealed class RunSettingsPanel
 
     public SettingsManager Manager { get; }
 
+    /// <summary>The editor's grid, handed to the settings screen opened from here.</summary>
+    public Grid? Grid { get; set; }
+
     public BasicSettingsView View => view;
 
     public VerticalStackPanel Widget { get; }
@@ -76,7 +79,7 @@ public sealed class RunSettingsPanel
         {
             view.Refresh();
             SettingsDidClose?.Invoke();
-        }));
+        }, Grid));
     }
 
     private void Show()

@@ -11,7 +11,9 @@ public sealed class SettingsScreen : SettingsOverlay
 {
     private readonly SettingsViewController controller;
 
-    public SettingsScreen(BrevaneGame game, Action? didHide = null) : this(game, new SettingsViewController(new NeuralNetworkSettingsUIManager()), didHide) { }
+    /// <param name="grid">The editor's grid, which follows the grid settings changed here.</param>
+    public SettingsScreen(BrevaneGame game, Action? didHide = null, Grid? grid = null)
+        : this(game, new SettingsViewController(new NeuralNetworkSettingsUIManager()) { grid = grid }, didHide) { }
 
     private SettingsScreen(BrevaneGame game, SettingsViewController controller, Action? didHide)
         : base(game, "Settings", controller, "Close", "close")

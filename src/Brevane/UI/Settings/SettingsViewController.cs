@@ -17,6 +17,17 @@ public sealed class SettingsViewController : SettingsScreenController
 
     public EditorViewController? editorViewController;
 
+    /// <summary>The editor's grid: it follows the grid settings changed here.</summary>
+    public Grid? grid
+    {
+        get => settingsManager.grid;
+        set
+        {
+            settingsManager.grid = value;
+            settingsManager.refreshGrid();
+        }
+    }
+
     /// <summary>Raised when hidden, for an editor that keeps no view controller here.</summary>
     public event Action? DidHideScreen;
 

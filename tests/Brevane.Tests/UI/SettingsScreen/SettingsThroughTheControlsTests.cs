@@ -117,18 +117,23 @@ public class SettingsThroughTheControlsTests
 
         int redraws = 0;
         manager.GridDidChange += _ => redraws++;
+        var grid = new Grid();
+        manager.grid = grid;
         Slide("Editor", "Grid Size", 2.5f);
+        Assert.Equal((false, 2.5f), (grid.IsActive, grid.Size));
         Assert.Equal("2.5", Cell("Editor", "Grid Size").valueLabel);
         Slide("Editor", "Grid Size", 0.2f);
         Assert.Equal((1f, "1.0"), (EditorStateManager.EditorSettings.GridSize, Cell("Editor", "Grid Size").valueLabel));
         Toggle("Editor", "Grid", true);
         Assert.True(Cell("Editor", "Grid").ToggleIsOn);
+        Assert.Equal((true, 1f), (grid.IsActive, grid.Size));
         Assert.Equal(3, redraws);
 
         var (t, reset) = Find("Editor", "Reset");
         view.OnButtonPressed(t, reset);
         Assert.Equal(EditorSettings.Default, EditorStateManager.EditorSettings);
         Assert.False(Cell("Editor", "Grid").ToggleIsOn);
+        Assert.False(grid.IsActive);
     }
 
     [Fact]
