@@ -255,9 +255,10 @@ public sealed class TrainingSession : IDisposable
                     d.StopTrials();
                 }
             };
+            // Known before the first generation starts (inside StartSimulation), so that its handlers can read it.
+            driver = d;
             d.StartSimulation(config);
             d.AsFastAsPossible = !paced;
-            driver = d;
             var real = System.Diagnostics.Stopwatch.StartNew();
             double lastReal = 0;
             while (!stopRequested)
