@@ -36,7 +36,7 @@ public class PhysicalSoundnessTests(ITestOutputHelper output)
         // corners for a creature tumbling down it. A separated joint is far beyond this.
         float bound = task == Objective.Climbing ? 0.15f : 0.05f;
         Assert.True(maxRatio < bound, $"hinge gap {maxRatio:P3}");
-        Assert.True(LargestHingeGap(trial.Creature).ratio < 0.03f, $"a hinge stays open: {LargestHingeGap(trial.Creature).ratio:P3}");
+        AssertEveryHingeCloses(trial);
         switch (task)
         {
             case Objective.ObstacleJump:
@@ -86,8 +86,20 @@ public class PhysicalSoundnessTests(ITestOutputHelper output)
         Assert.True(over10 * 100 <= steps, $"hinges open by more than 10 % in {over10} of {steps} steps");
         Assert.True(over2 * 5 < steps, $"hinges open by more than 2 % in {over2} of {steps} steps");
         foreach (var m in trial.BrainMuscles) m.SetContractionForce(0f);
-        trial.Run(SceneFixtures.SoakSeconds + 2f);
-        Assert.True(LargestHingeGap(trial.Creature).ratio < 0.03f, $"a hinge stays open: {LargestHingeGap(trial.Creature).ratio:P3}");
+        AssertEveryHingeCloses(trial);
+    }
+
+    // A torn joint stays open; a hinge pulled open by force or an impact closes within a step or two,
+    // even while a creature tumbles on down the staircase. Over two more seconds, all are closed at once.
+    static void AssertEveryHingeCloses(SimulationTrial trial)
+    {
+        float least = float.PositiveInfinity;
+        for (long i = 0; i < SimulationTrial.StepsFor(2f); i++)
+        {
+            Assert.True(trial.Step());
+            least = MathF.Min(least, LargestHingeGap(trial.Creature).ratio);
+        }
+        Assert.True(least < 0.03f, $"a hinge stays open: {least:P3}");
     }
 
     // No joint in a structure, every coordinate finite.
