@@ -15,7 +15,8 @@ public sealed class BestCreaturesController : IPlaybackGenerationSource
     // Seconds left until autoplay looks for the next generation; none while autoplay waits for nothing.
     private float? autoplayCountdown;
     private float physicsOwed;
-    private float? cachedSpawnHeight;
+    private Task<SimulationTrial?>? pendingReplay;
+    private int pendingGeneration;
 
     public BestCreaturesController(ISimulationRun brevane)
     {
@@ -70,20 +71,31 @@ public sealed class BestCreaturesController : IPlaybackGenerationSource
             Log.Error($"Attempted to show invalid generation: {generation}. Simulated up to {SimulatedGenerations}");
             return;
         }
-        Playback = null;
-        CurrentBest = null;
         CurrentGeneration = generation;
-        var data = brevane.SimulationData;
-        var context = new PlaybackSceneContext(brevane, this);
-        var legacy = brevane.GetLegacySimulationOptions();
-        cachedSpawnHeight ??= SimulationSceneSetup.SpawnHeight(data.CreatureDesign, data.SceneDescription, context, legacy);
-        var trial = SimulationTrial.Create(data.CreatureDesign, data.SceneDescription, context, cachedSpawnHeight.Value, legacy,
-            new RandomSource(generation));
         brevane.LoadBestCreatureOfGenerationIfNecessary(generation);
+        // The trial is made where the run lives; until it arrives the old replay goes on.
+        pendingGeneration = generation;
+        pendingReplay = brevane.CreateReplay(generation);
+        TakePendingReplay();
+    }
+
+    /// <summary>Whether a replay asked for has not arrived yet.</summary>
+    public bool IsLoading => pendingReplay is not null;
+
+    private void TakePendingReplay()
+    {
+        if (pendingReplay is not { IsCompleted: true } task) return;
+        pendingReplay = null;
+        SimulationTrial? trial = task.IsCompletedSuccessfully ? task.Result : null;
+        if (trial is null)
+        {
+            Log.Error(task.Exception is { } e
+                ? $"The best creature of generation {pendingGeneration} could not be replayed: {e.GetBaseException().Message}"
+                : $"The best creature of generation {pendingGeneration} could not be replayed");
+            return;
+        }
         var creature = trial.Creature;
         creature.recordingPlayer = null;
-        brevane.ApplyBrain(creature, data.BestCreatures[generation - 1]?.Chromosome);
-        trial.Tracker ??= creature.objectiveTracker as ObjectiveTracker;
         if (trackedCamera is not null) trackedCamera.Target = creature;
         creature.SetOnBestCreatureLayer();
         creature.RefreshMuscleContractionVisibility(Settings.ShowMuscleContraction);
@@ -98,6 +110,7 @@ public sealed class BestCreaturesController : IPlaybackGenerationSource
     /// <summary>Advances the replay's world and the autoplay wait by game seconds.</summary>
     public void Update(float seconds)
     {
+        TakePendingReplay();
         if (seconds <= 0f || !float.IsFinite(seconds)) return;
         if (Playback is { } trial)
         {

@@ -3,15 +3,19 @@ using Tarnwick.Brevane.Scenes;
 namespace Tarnwick.Brevane;
 
 /// <summary>
-/// What the training screen, its cameras and the best-creature replay need of a running training:
-/// the generation driver answers it, tests answer it with a small fake.
+/// What the training screen, its cameras and the best-creature replay need of a running training,
+/// as seen from the screen's thread: <see cref="SessionRun"/> answers it for a training session,
+/// tests answer it with a small fake. Events are raised on the screen's thread.
 /// </summary>
-public interface ISimulationRun : IBestCreatureSource
+public interface ISimulationRun
 {
     event Action? NewGenerationDidBegin;
     event Action? NewBatchDidBegin;
     event Action? SimulationWasSaved;
     event Action? CreatureWasSavedToGallery;
+
+    /// <summary>The run's data as far as the screen has seen it: settings, design, scene and one best creature per evaluated generation.</summary>
+    SimulationData SimulationData { get; }
 
     int CurrentGenerationNumber { get; }
     int CurrentBatchNumber { get; }
@@ -33,8 +37,13 @@ public interface ISimulationRun : IBestCreatureSource
     void SaveSimulation();
     void SaveToGallery();
     int GetNumberOfCurrentBrainInputs();
-    LegacySimulationOptions GetLegacySimulationOptions();
 
-    /// <summary>Gives the creature its brain filled from the chromosome (random weights without one).</summary>
-    void ApplyBrain(Creature creature, float[]? chromosome);
+    /// <summary>Brings the stored best creature of a generation into <see cref="SimulationData"/> when it is not there (possibly later).</summary>
+    void LoadBestCreatureOfGenerationIfNecessary(int generation);
+
+    /// <summary>
+    /// A new trial of the best creature of <paramref name="generation"/> with its brain, not begun,
+    /// for the replay to step on the screen's thread; none when that generation cannot be replayed.
+    /// </summary>
+    Task<SimulationTrial?> CreateReplay(int generation);
 }

@@ -36,7 +36,6 @@ internal sealed class FakeRun : ISimulationRun
     public SimulationSettings Settings => SimulationData.Settings;
     public NeuralNetworkSettings NetworkSettings => SimulationData.NetworkSettings;
     public CreatureRecording? BestCreatureRecording { get; set; }
-    public string CurrentSaveFilePath => "";
 
     public int Saves, Finishes, Pauses, Resumes, GallerySaves;
     public List<int> Loaded { get; } = new();
@@ -59,9 +58,26 @@ internal sealed class FakeRun : ISimulationRun
     }
 
     public int GetNumberOfCurrentBrainInputs() => 11;
-    public LegacySimulationOptions GetLegacySimulationOptions() => new();
 
-    public void ApplyBrain(Creature creature, float[]? chromosome)
+    /// <summary>When set, replays are handed out only when the test completes this.</summary>
+    public TaskCompletionSource<SimulationTrial?>? HeldReplay { get; set; }
+
+    public Task<SimulationTrial?> CreateReplay(int generation)
+    {
+        if (HeldReplay is { } held) return held.Task;
+        return Task.FromResult<SimulationTrial?>(MakeReplay(generation));
+    }
+
+    public SimulationTrial MakeReplay(int generation)
+    {
+        var context = new PlaybackSceneContext(null, null);
+        var trial = SimulationTrial.Create(SimulationData.CreatureDesign, SimulationData.SceneDescription, context, 2f, null,
+            new RandomSource(generation));
+        ApplyBrain(trial.Creature, SimulationData.BestCreatures[generation - 1]?.Chromosome);
+        return trial;
+    }
+
+    private void ApplyBrain(Creature creature, float[]? chromosome)
     {
         var brain = Tarnwick.Brevane.Brain.Create(BrainType.Universal, creature);
         brain.Init(NetworkSettings, creature.muscles.ToArray(), Tarnwick.Brevane.Brain.CalculateUniqueMusclesContext(SimulationData.CreatureDesign.Muscles),
@@ -71,12 +87,10 @@ internal sealed class FakeRun : ISimulationRun
 
     public void LoadBestCreatureOfGenerationIfNecessary(int generation) => Loaded.Add(generation);
 
-    public IReadOnlyList<CreatureStats?>? ReadStoredBestStats(string saveFilePath) => null;
-
     /// <summary>A batch of <paramref name="count"/> creatures in their own worlds, and its event.</summary>
     public void BeginBatch(int count, int batchNumber = 1)
     {
-        var context = new SimulationSceneContext(this);
+        var context = new SimulationSceneContext(null);
         var batch = new Creature[count];
         for (int i = 0; i < count; i++)
             batch[i] = SimulationTrial.Create(SimulationData.CreatureDesign, SimulationData.SceneDescription, context, 2f, null,
