@@ -17,6 +17,7 @@ public sealed class BestCreaturesController : IPlaybackGenerationSource
     private float physicsOwed;
     private Task<SimulationTrial?>? pendingReplay;
     private int pendingGeneration;
+    private int shownGeneration;
 
     public BestCreaturesController(ISimulationRun brevane)
     {
@@ -89,6 +90,8 @@ public sealed class BestCreaturesController : IPlaybackGenerationSource
         SimulationTrial? trial = task.IsCompletedSuccessfully ? task.Result : null;
         if (trial is null)
         {
+            // Keep saying what is shown.
+            CurrentGeneration = shownGeneration;
             Log.Error(task.Exception is { } e
                 ? $"The best creature of generation {pendingGeneration} could not be replayed: {e.GetBaseException().Message}"
                 : $"The best creature of generation {pendingGeneration} could not be replayed");
@@ -102,6 +105,7 @@ public sealed class BestCreaturesController : IPlaybackGenerationSource
         trial.Begin();
         Playback = trial;
         CurrentBest = creature;
+        shownGeneration = pendingGeneration;
         physicsOwed = 0f;
         AutoPlay();
         PlaybackDidBegin?.Invoke();

@@ -1,3 +1,4 @@
+using Tarnwick.Brevane.Scenes;
 using Tarnwick.Brevane.Tests.Persistence;
 
 namespace Tarnwick.Brevane.Tests.UI.Simulation;
@@ -85,5 +86,35 @@ public class BestCreaturesControllerTests
         best.RemoveUnneededBestCreatures(run.SimulationData);
         bool[] kept = run.SimulationData.BestCreatures.Select(e => e is not null).ToArray();
         Assert.Equal([false, true, false, false, true, true], kept);
+    }
+
+    [Fact]
+    public void AReplayMadeElsewhereTakesOverOnlyWhenItArrives()
+    {
+        var run = new FakeRun();
+        var best = new BestCreaturesController(run);
+        run.EndGeneration();
+        run.EndGeneration();
+        var first = best.CurrentBest;
+        var held = new TaskCompletionSource<SimulationTrial?>();
+        run.HeldReplay = held;
+        best.ShowBestCreature(2);
+        best.Update(0.1f);
+        Assert.True(best.IsLoading);
+        Assert.Same(first, best.CurrentBest);
+        held.SetResult(run.MakeReplay(2));
+        best.Update(0.1f);
+        Assert.False(best.IsLoading);
+        Assert.NotSame(first, best.CurrentBest);
+        Assert.Equal(2, best.CurrentGeneration);
+
+        // A generation that cannot be replayed leaves the replay as it was.
+        run.HeldReplay = new TaskCompletionSource<SimulationTrial?>();
+        var second = best.CurrentBest;
+        best.ShowBestCreature(1);
+        run.HeldReplay.SetResult(null);
+        best.Update(0.1f);
+        Assert.Same(second, best.CurrentBest);
+        Assert.Equal(2, best.CurrentGeneration);
     }
 }

@@ -1,0 +1,64 @@
+using Tarnwick.Brevane.Tests.Persistence;
+using Tarnwick.Brevane.Tests.Training.Driver;
+
+namespace Tarnwick.Brevane.Tests.UI.Simulation;
+
+/// <summary>The screen's side of a real training session: events arrive on the thread that calls Update.</summary>
+[Collection(SettingsCollection.NAME)]
+public class SessionRunTests
+{
+    public SessionRunTests() => Settings.Install(new Settings.DictionaryStore());
+
+    private static void Pump(SessionRun run, Func<bool> until)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(2);
+        while (!until())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("the run did not get there");
+            if (run.Failure is { } e) throw new InvalidOperationException("the run failed", e);
+            run.Update();
+            Thread.Sleep(5);
+        }
+    }
+
+    [Fact]
+    public async Task EventsComeOnTheCallingThreadAndTheReplayAndSaveWork()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"brevane-sessionrun-{Guid.NewGuid():N}.brev");
+        try
+        {
+            var config = DriverFixtures.Config(DriverFixtures.NewRun("SPIDER", Objective.Running, population: 4, seconds: 1), seed: 7, threads: 2,
+                saveFile: file);
+            using var run = new SessionRun(TrainingSession.Create(config));
+            int thread = Environment.CurrentManagedThreadId;
+            var seen = new List<string>();
+            run.NewBatchDidBegin += () => seen.Add($"batch {Environment.CurrentManagedThreadId == thread} {run.CurrentCreatureBatch.Length}");
+            run.NewGenerationDidBegin += () => seen.Add($"generation {Environment.CurrentManagedThreadId == thread} {run.CurrentGenerationNumber}");
+            run.SimulationWasSaved += () => seen.Add($"saved {Environment.CurrentManagedThreadId == thread}");
+
+            Pump(run, () => run.SimulationData.BestCreatures.Count >= 2 && run.CurrentGenerationNumber == 3);
+            Assert.Contains("batch True 4", seen);
+            Assert.Contains("generation True 2", seen);
+            Assert.Contains("generation True 3", seen);
+            Assert.All(run.SimulationData.BestCreatures, e => Assert.NotNull(e));
+            Assert.Equal(2, run.History.Count);
+            Assert.NotNull(run.BestCreatureRecording);
+
+            var replay = await run.CreateReplay(2).WaitAsync(TimeSpan.FromMinutes(1));
+            Assert.NotNull(replay);
+            Assert.Null(await run.CreateReplay(99));
+
+            run.SaveSimulation();
+            Pump(run, () => seen.Contains("saved True"));
+            Assert.True(File.Exists(file));
+            Assert.True(run.LastSavedGeneration >= 2);
+
+            run.Finish();
+            Assert.Empty(run.CurrentCreatureBatch);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}
