@@ -99,9 +99,17 @@ public sealed class BrevaneGame : Game
         Input.OverUI = p => Screens.Top?.UI.IsPointOverGUI(p) ?? false;
         Window.TextInput += (_, e) => Screens.Top?.UI.OnChar(e.Character);
         player?.Attach();
-        Screens.Push(ScreenCatalog.Create(Tarnwick.Brevane.Desktop.Screens.Files.FileScreens.StartScreenFor(options), this));
-        if (options.OpenFile is { } file) Tarnwick.Brevane.Desktop.Screens.Files.FileScreens.OpenFromCommandLine(this, file);
-        if (!options.ScreenNamed && options.OpenFile is null) Tarnwick.Brevane.Desktop.Screens.Info.WalkthroughScreen.ShowOnFirstLaunch(this);
+        // A run named on the command line (--new, or a run file to open) starts the game on its training.
+        if (options.Run is not null && !options.ScreenNamed)
+        {
+            Screens.Push(ScreenCatalog.Create("simulation", this));
+        }
+        else
+        {
+            Screens.Push(ScreenCatalog.Create(Tarnwick.Brevane.Desktop.Screens.Files.FileScreens.StartScreenFor(options), this));
+            if (options.OpenFile is { } file) Tarnwick.Brevane.Desktop.Screens.Files.FileScreens.OpenFromCommandLine(this, file);
+        }
+        if (!options.ScreenNamed && options.OpenFile is null && options.Run is null) Tarnwick.Brevane.Desktop.Screens.Info.WalkthroughScreen.ShowOnFirstLaunch(this);
     }
 
     protected override void Update(GameTime gameTime)

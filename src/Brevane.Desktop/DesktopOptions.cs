@@ -132,6 +132,32 @@ public sealed class DesktopOptions
     /// <summary>Frames to draw before exiting; none means run until the window closes.</summary>
     public int? Frames { get; private init; }
 
+    private static readonly Option<string?> NewOption = new("--new")
+    {
+        Description = "Start training a new run of a built-in creature (SPIDER, ...) or a .creat file, with the default settings",
+    };
+
+    private static readonly Option<string?> TaskOption = new("--task")
+    {
+        Description = "With --new: the task, one of Running, Jumping, ObstacleJump, Climbing, Flying (default Running)",
+    };
+
+    private static readonly Option<int?> PopulationOption = new("--population")
+    {
+        Description = "With --new: the number of creatures per generation",
+    };
+
+    private static readonly Option<int?> WaitGenerationOption = new("--wait-generation")
+    {
+        Description = "With --frames or --script: the first frame at the fastest training speed waits until this generation has been evaluated (for tests)",
+    };
+
+    /// <summary>The run to open the training on (--open or --new); none starts on <see cref="StartScreen"/>.</summary>
+    public SimulationConfig? Run { get; private init; }
+
+    /// <summary>See --wait-generation.</summary>
+    public int? WaitGeneration { get; private init; }
+
     public string? DataDir { get; private init; }
     public string? ConfigDir { get; private init; }
 
@@ -186,6 +212,10 @@ public sealed class DesktopOptions
         root.Options.Add(ChooserFolderOption);
         root.Options.Add(InstallDesktopEntryOption);
         root.Arguments.Add(FileArgument);
+        root.Options.Add(NewOption);
+        root.Options.Add(TaskOption);
+        root.Options.Add(PopulationOption);
+        root.Options.Add(WaitGenerationOption);
         return root;
     }
 
@@ -197,8 +227,12 @@ public sealed class DesktopOptions
         FileInfo? open = parse.GetValue(OpenOption);
         FileInfo? positional = parse.GetValue(FileArgument);
         if (open is not null && positional is not null) throw new ArgumentException("give one file to open, with --open or alone, not both");
+        int? wait = parse.GetValue(WaitGenerationOption);
+        if (wait is < 1) throw new ArgumentException("--wait-generation must be at least 1");
         return new DesktopOptions
         {
+            Run = ParseRun(parse, open ?? positional),
+            WaitGeneration = wait,
             StartScreen = parse.GetValue(ScreenOption) ?? Screens.ScreenCatalog.DEFAULT,
             ScreenNamed = parse.GetResult(ScreenOption) is { Implicit: false },
             ScreenshotFile = screenshot?.FullName,
@@ -213,6 +247,28 @@ public sealed class DesktopOptions
             ChooserFolder = parse.GetValue(ChooserFolderOption)?.FullName,
             InstallDesktopEntry = parse.GetValue(InstallDesktopEntryOption),
         };
+    }
+
+    // A run file to open, or --new, starts the game on the training; other files go to the file screens.
+    private static SimulationConfig? ParseRun(ParseResult parse, FileInfo? file)
+    {
+        FileInfo? open = file is not null && file.Extension.Equals(SimulationSerializer.FILE_EXTENSION, StringComparison.OrdinalIgnoreCase) ? file : null;
+        string? creature = parse.GetValue(NewOption);
+        string? task = parse.GetValue(TaskOption);
+        int? population = parse.GetValue(PopulationOption);
+        if (file is not null && creature is not null) throw new ArgumentException("--open and --new cannot be used together");
+        if (creature is null && (task is not null || population is not null))
+            throw new ArgumentException($"{(task is not null ? "--task" : "--population")} needs --new");
+        try
+        {
+            if (open is not null) return RunLaunch.OpenRun(open.FullName);
+            if (creature is not null) return RunLaunch.NewRun(creature, task is null ? Objective.Running : RunLaunch.ParseTask(task), population);
+            return null;
+        }
+        catch (RunLaunchException e)
+        {
+            throw new ArgumentException(e.Message);
+        }
     }
 
     // System.CommandLine lists choices on separate lines; the game reports errors on one.

@@ -40,6 +40,7 @@ public static class ScreenCatalog
         ["creature-files"] = game => new Files.FilesHostScreen(game, Files.FilesHostScreen.Open.Creatures),
         ["run-files"] = game => new Files.FilesHostScreen(game, Files.FilesHostScreen.Open.Runs),
         ["save-dialog"] = game => new Files.FilesHostScreen(game, Files.FilesHostScreen.Open.Save),
+        ["simulation"] = game => new Simulation.SimulationScreen(game, game.Options.Run ?? RunLaunch.NewRun("SPIDER", Objective.Running)),
     };
 
     public static string[] Names => Factories.Keys.ToArray();

@@ -1,0 +1,102 @@
+using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarnwick.Brevane.Desktop.UI;
+
+namespace Tarnwick.Brevane.Desktop.Screens.Simulation;
+
+/// <summary>
+/// The best-creature view's controls: the generation field with its previous and next buttons,
+/// autoplay, the fitness and statistics of the replayed creature, and the flashing error for a
+/// generation that has not been simulated.
+/// </summary>
+internal sealed class BestCreaturesOverlay
+{
+    private readonly SimulationViewController controller;
+    private readonly TextBox field;
+    private readonly CheckButton autoplay;
+    private readonly Label fitness;
+    private readonly Label stats;
+    private readonly Label error;
+    private bool refreshing;
+
+    public BestCreaturesOverlay(SimulationViewController controller)
+    {
+        this.controller = controller;
+        var panel = Widgets.Panel(HorizontalAlignment.Left, VerticalAlignment.Top, new Thickness(16));
+        var column = new VerticalStackPanel { Spacing = 8 };
+        column.Widgets.Add(new Label(Theme.HEADING) { Text = "Best creature of generation" });
+        var row = new HorizontalStackPanel { Spacing = 8 };
+        row.Widgets.Add(Widgets.TextButton("<", "previousGeneration", controller.ShowPreviousGeneration));
+        field = new TextBox { Id = "generationField", Width = 90 };
+        field.KeyboardFocusChanged += (_, _) =>
+        {
+            if (!field.IsKeyboardFocused) EndEditing();
+        };
+        field.KeyDown += (_, e) =>
+        {
+            if (e.Data == Microsoft.Xna.Framework.Input.Keys.Enter) EndEditing();
+        };
+        row.Widgets.Add(field);
+        row.Widgets.Add(Widgets.TextButton(">", "nextGeneration", controller.ShowNextGeneration));
+        autoplay = Widgets.Toggle("Autoplay", "autoplay", on =>
+        {
+            if (!refreshing) controller.DidChangeAutoplayEnabled(on);
+        });
+        autoplay.VerticalAlignment = VerticalAlignment.Center;
+        autoplay.Margin = new Thickness(10, 0, 0, 0);
+        row.Widgets.Add(autoplay);
+        column.Widgets.Add(row);
+        fitness = new Label(Theme.TITLE) { Id = "fitnessLabel" };
+        column.Widgets.Add(fitness);
+        stats = new Label { Id = "statsLabel", Wrap = true, Width = 420 };
+        column.Widgets.Add(stats);
+        panel.Widgets.Add(column);
+        Root.Widgets.Add(panel);
+
+        error = new Label
+        {
+            Id = "errorLabel",
+            Wrap = true,
+            Width = 420,
+            TextColor = Palette.Danger,
+            HorizontalAlignment = HorizontalAlignment.Center,
+            VerticalAlignment = VerticalAlignment.Center,
+            Visible = false,
+        };
+        var errorPanel = Widgets.Panel(HorizontalAlignment.Center, VerticalAlignment.Center, new Thickness(0));
+        errorPanel.Id = "errorPanel";
+        errorPanel.Widgets.Add(error);
+        ErrorPanel = errorPanel;
+        Root.Widgets.Add(errorPanel);
+    }
+
+    public Panel Root { get; } = new();
+
+    private Panel ErrorPanel { get; }
+
+    private void EndEditing()
+    {
+        string shown = controller.GenerationFieldEdited(field.Text);
+        field.Text = shown;
+    }
+
+    public void Refresh()
+    {
+        if (!field.IsKeyboardFocused) field.Text = controller.GenerationFieldText;
+        Widgets.Show(autoplay, controller.IsAutoplayEnabled, ref refreshing);
+        Widgets.SetLabel(fitness, controller.FitnessText);
+        Widgets.SetLabel(stats, controller.StatsText);
+    }
+
+    /// <summary>Every frame: the error's flash.</summary>
+    public void UpdateFlash()
+    {
+        var flash = controller.Error;
+        ErrorPanel.Visible = flash.Visible;
+        error.Visible = flash.Visible;
+        if (!flash.Visible) return;
+        Widgets.SetLabel(error, flash.Text);
+        ErrorPanel.Opacity = flash.Opacity;
+    }
+}

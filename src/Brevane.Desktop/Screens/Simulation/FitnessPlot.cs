@@ -1,0 +1,113 @@
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarnwick.Brevane.Desktop.Graphics;
+using Tarnwick.Brevane.Desktop.UI;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tarnwick.Brevane.Desktop.Screens.Simulation;
+
+/// <summary>
+/// A small plot of the best and the mean fitness of every generation, opened and closed from the
+/// training view and extended as each generation ends. The panel's texts are widgets; its
+/// lines are drawn under them at the same place.
+/// </summary>
+internal sealed class FitnessPlot
+{
+    public const int WIDTH = 440;
+    public const int HEIGHT = 220;
+    public const int BOTTOM_MARGIN = 84;
+    private static readonly Color BestLine = new(38, 166, 154);
+    private static readonly Color MeanLine = new(230, 170, 70);
+
+    private readonly IReadOnlyList<GenerationSummary> history;
+    private readonly Label range;
+    private Vector2[] points = new Vector2[64];
+
+    public FitnessPlot(IReadOnlyList<GenerationSummary> history)
+    {
+        this.history = history;
+        Root = new Panel
+        {
+            Id = "fitnessPlot",
+            Width = WIDTH,
+            Height = HEIGHT,
+            HorizontalAlignment = HorizontalAlignment.Center,
+            VerticalAlignment = VerticalAlignment.Bottom,
+            Margin = new Thickness(0, 0, 0, BOTTOM_MARGIN),
+            Padding = new Thickness(12, 8),
+            Visible = false,
+        };
+        var column = new VerticalStackPanel { Spacing = 2, VerticalAlignment = VerticalAlignment.Top };
+        var legend = new HorizontalStackPanel { Spacing = 14 };
+        legend.Widgets.Add(new Label(Theme.HEADING) { Text = "Fitness" });
+        legend.Widgets.Add(new Label { Text = "best", TextColor = BestLine, VerticalAlignment = VerticalAlignment.Center });
+        legend.Widgets.Add(new Label { Text = "mean", TextColor = MeanLine, VerticalAlignment = VerticalAlignment.Center });
+        column.Widgets.Add(legend);
+        range = new Label(Theme.DIM) { Id = "plotRange", Text = "Shown when the first generation has ended." };
+        column.Widgets.Add(range);
+        Root.Widgets.Add(column);
+    }
+
+    public Panel Root { get; }
+
+    public bool Visible
+    {
+        get => Root.Visible;
+        set => Root.Visible = value;
+    }
+
+    public void Refresh()
+    {
+        if (history.Count == 0) return;
+        float best = 0f;
+        foreach (var g in history) best = MathF.Max(best, g.BestFitness);
+        Widgets.SetLabel(range, string.Create(CultureInfo.InvariantCulture,
+            $"Generations {history[0].Generation}–{history[^1].Generation}, best {best * 100f:0.0}%"));
+    }
+
+    /// <summary>Draws the background and the two lines where the panel lies (before the widgets).</summary>
+    public void Draw(PrimitiveBatch batch)
+    {
+        if (!Visible) return;
+        var vp = batch.GraphicsDevice.Viewport;
+        var corner = new Vector2((vp.Width - WIDTH) / 2f, vp.Height - BOTTOM_MARGIN - HEIGHT);
+        batch.BeginScreen();
+        batch.FillRectangle(corner, new Vector2(WIDTH, HEIGHT), Palette.Panel);
+        // The plot area below the two text lines.
+        var min = corner + new Vector2(14f, 62f);
+        var size = new Vector2(WIDTH - 28f, HEIGHT - 76f);
+        batch.Line(new Vector2(min.X, min.Y + size.Y), min + size, 1f, Palette.TextDim);
+        batch.Line(min, new Vector2(min.X, min.Y + size.Y), 1f, Palette.TextDim);
+        int n = history.Count;
+        if (n > 0)
+        {
+            float top = 0f, bottom = 0f;
+            foreach (var g in history)
+            {
+                top = MathF.Max(top, MathF.Max(g.BestFitness, g.MeanFitness));
+                bottom = MathF.Min(bottom, MathF.Min(g.BestFitness, g.MeanFitness));
+            }
+            if (top - bottom < 1e-4f) top = bottom + 1f;
+            DrawLine(batch, min, size, n, bottom, top, mean: true);
+            DrawLine(batch, min, size, n, bottom, top, mean: false);
+        }
+        batch.End();
+    }
+
+    private void DrawLine(PrimitiveBatch batch, Vector2 min, Vector2 size, int n, float bottom, float top, bool mean)
+    {
+        if (points.Length < Math.Max(n, 2)) points = new Vector2[Math.Max(n, 2) * 2];
+        for (int i = 0; i < n; i++)
+        {
+            float value = mean ? history[i].MeanFitness : history[i].BestFitness;
+            float x = n == 1 ? 0.5f : i / (float)(n - 1);
+            float y = (value - bottom) / (top - bottom);
+            points[i] = new Vector2(min.X + x * size.X, min.Y + (1f - y) * size.Y);
+        }
+        Color color = mean ? MeanLine : BestLine;
+        if (n == 1) batch.FillCircle(points[0], 3f, color);
+        else batch.Polyline(points.AsSpan(0, n), 2f, color);
+    }
+}

@@ -1,0 +1,331 @@
+using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using Tarnwick.Brevane.Desktop.Graphics;
+using Tarnwick.Brevane.Desktop.UI;
+using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.Scenes;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Tarnwick.Brevane.Desktop.Screens.Simulation;
+
+/// <summary>
+/// The screen of a running training: the training view (the followed creature of the batch in
+/// full, the others faded behind it) or the best-creature view (a replay of the best creature of
+/// a chosen generation), each with the other as a picture-in-picture; the shared controls, the
+/// visibility options, the speed buttons and the fitness plot. The rules live in
+/// <see cref="SimulationViewController"/>; this draws and forwards.
+/// </summary>
+public sealed class SimulationScreen : Screen, ISimulationScreenHost
+{
+    private const int PIP_WIDTH = 320;
+    private const int PIP_HEIGHT = 180;
+    private const int PIP_MARGIN = 16;
+    private const float CAMERA_SIZE = 7f;
+
+    private readonly SessionRun run;
+    private readonly OrthographicCamera trainingCamera = new() { Position = new Vector3(0, 0, -10), OrthographicSize = CAMERA_SIZE };
+    private readonly OrthographicCamera bestCamera = new() { Position = new Vector3(0, 0, -10), OrthographicSize = CAMERA_SIZE };
+    private readonly TrackedCamera trainingFollow = new();
+    private readonly TrackedCamera bestFollow = new();
+    private readonly CameraFollowController follow;
+    private readonly BestCreaturesController best;
+    private readonly SimulationViewController controller;
+    private readonly SimulationInputManager keys;
+    private readonly SimulationWorldView mainView = new();
+    private readonly SimulationWorldView pipView = new();
+    private readonly TrainingOverlay trainingOverlay;
+    private readonly BestCreaturesOverlay bestOverlay;
+    private readonly SharedControls shared;
+    private readonly VisibilityOptions visibility;
+    private readonly FitnessPlot plot;
+    private readonly Panel pip;
+    private readonly Label pipLabel;
+    private readonly Screen? returnTo;
+    private bool waitedForGeneration;
+    private bool failureShown;
+    private bool closed;
+
+    /// <param name="returnTo">The screen that "back" returns to (the editor); none returns to the screen below, or the first screen.</param>
+    public SimulationScreen(BrevaneGame game, SimulationConfig config, Screen? returnTo = null) : base(game)
+    {
+        this.returnTo = returnTo;
+        run = new SessionRun(TrainingSession.Create(config));
+        float size = FramingSize(config.SimulationData.CreatureDesign);
+        trainingCamera.OrthographicSize = bestCamera.OrthographicSize = size;
+        var points = config.SimulationData.SceneDescription.CameraControlPoints;
+        // From a third of the framing up to three times it.
+        trainingFollow.zoomInLength = bestFollow.zoomInLength = size * 2f / 3f;
+        trainingFollow.zoomOutLength = bestFollow.zoomOutLength = size * 2f;
+        trainingFollow.ControlPoints = points;
+        bestFollow.ControlPoints = points;
+        trainingFollow.Start(trainingCamera);
+        bestFollow.Start(bestCamera);
+        trainingFollow.MainCamera = trainingCamera;
+        bestFollow.MainCamera = bestCamera;
+
+        follow = new CameraFollowController(run, trainingFollow)
+        {
+            // Layers change collision filters, which must not happen while the batch steps on other threads.
+            MayChangeBodyLayers = static () => false,
+        };
+        best = new BestCreaturesController(run) { trackedCamera = bestFollow };
+        controller = new SimulationViewController(run, follow, best, this);
+        // Escape reaches the screen through the stack; the keys' own back handler stays unused.
+        keys = new SimulationInputManager(controller, new InputRegistry(), new GestureRecognizerCollection());
+        controller.Speed.Current = run.Speed;
+        controller.Speed.Changed += speed => run.Speed = speed;
+
+        trainingOverlay = new TrainingOverlay(controller, TogglePlot);
+        bestOverlay = new BestCreaturesOverlay(controller);
+        shared = new SharedControls(controller, () => Stack?.Push(Info.TextInfoScreen.AboutSaving(Game)));
+        visibility = new VisibilityOptions(controller);
+        plot = new FitnessPlot(run.History);
+
+        pip = new Panel
+        {
+            Id = "pip",
+            Width = PIP_WIDTH,
+            Height = PIP_HEIGHT,
+            HorizontalAlignment = HorizontalAlignment.Right,
+            VerticalAlignment = VerticalAlignment.Bottom,
+            Margin = new Thickness(0, 0, PIP_MARGIN, PIP_MARGIN),
+        };
+        var pipButton = new Button { Id = "pipButton", HorizontalAlignment = HorizontalAlignment.Stretch, VerticalAlignment = VerticalAlignment.Stretch, Background = null, OverBackground = null, PressedBackground = null };
+        pipButton.Click += (_, _) => controller.DidClickOnPipView();
+        pip.Widgets.Add(pipButton);
+        pipLabel = new Label(Theme.WORLD) { Id = "pipLabel", Margin = new Thickness(8, 4), HorizontalAlignment = HorizontalAlignment.Left, VerticalAlignment = VerticalAlignment.Top };
+        pip.Widgets.Add(pipLabel);
+
+        Root.Widgets.Add(trainingOverlay.Root);
+        Root.Widgets.Add(bestOverlay.Root);
+        Root.Widgets.Add(plot.Root);
+        Root.Widgets.Add(visibility.Root);
+        Root.Widgets.Add(pip);
+        Root.Widgets.Add(shared.Root);
+
+        controller.Refreshed += RefreshWidgets;
+        run.NewGenerationDidBegin += RefreshWidgets;
+        run.GenerationEvaluated += _ => plot.Refresh();
+        run.BestCreatureLoaded += RefreshWidgets;
+        run.SaveFailed += message => ShowMessage(message, 6f);
+        RefreshWidgets();
+    }
+
+    public SessionRun Run => run;
+
+    // Enough of the world that the creature fills about half of the view's width and height.
+    private static float FramingSize(CreatureDesign design)
+    {
+        if (design.Joints.Count == 0) return CAMERA_SIZE;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var j in design.Joints)
+        {
+            minX = MathF.Min(minX, j.position.X);
+            maxX = MathF.Max(maxX, j.position.X);
+            minY = MathF.Min(minY, j.position.Y);
+            maxY = MathF.Max(maxY, j.position.Y);
+        }
+        float width = maxX - minX + 2f * Joint.RADIUS, height = maxY - minY + 2f * Joint.RADIUS;
+        const float aspect = 16f / 9f;
+        float size = MathF.Max(width / (1.1f * aspect), height);
+        return float.IsFinite(size) ? Math.Clamp(size, CAMERA_SIZE, 60f) : CAMERA_SIZE;
+    }
+    public SimulationViewController Controller => controller;
+
+    private void TogglePlot()
+    {
+        plot.Visible = !plot.Visible;
+        plot.Refresh();
+    }
+
+    private bool ShowsTraining => controller.visibleScreen == SimulationViewController.VisibleScreen.Simulation;
+
+    private void RefreshWidgets()
+    {
+        bool training = ShowsTraining;
+        trainingOverlay.Root.Visible = training;
+        bestOverlay.Root.Visible = !training;
+        trainingOverlay.Refresh(run.CurrentCreatureBatch.Length > 0 ? follow.WatchingIndex + 1 : 0, run.CurrentCreatureBatch.Length);
+        if (!training) bestOverlay.Refresh();
+        shared.Refresh();
+        visibility.Refresh();
+        // The training view shows the best creature from the second generation on; the replay view always shows the training.
+        pip.Visible = training ? controller.ShowsTrainingPip && best.Playback is not null : true;
+        Widgets.SetLabel(pipLabel, training ? controller.PipBestOfGenerationLabel : controller.PipGenerationLabel);
+        plot.Root.Visible = plot.Visible && training;
+        // Only the camera on the whole window zooms.
+        trainingFollow.InteractiveZoomEnabled = training;
+        bestFollow.InteractiveZoomEnabled = !training;
+    }
+
+    public override void Update(float deltaSeconds, IPlatformInput input)
+    {
+        run.Update();
+        WaitForGenerationWhenAsked();
+        if (run.Failure is { } failure && !failureShown)
+        {
+            failureShown = true;
+            ShowMessage($"The training stopped: {failure.Message}", 30f);
+        }
+        float gameSeconds = controller.IsPaused ? 0f : deltaSeconds;
+        // The replay follows the chosen speed too, so both views keep time (at most 8 times real time).
+        float scale = run.Speed == SimulationSpeed.AsFastAsPossible ? 1f : (int)run.Speed;
+        best.Update(gameSeconds * scale);
+        controller.Update(deltaSeconds);
+        if (UI.FocusedKeyboardWidget is not TextBox) keys.Update(input);
+        visibility.Update(deltaSeconds);
+        bestOverlay.UpdateFlash();
+        shared.UpdateFlash();
+        trainingOverlay.Refresh(run.CurrentCreatureBatch.Length > 0 ? follow.WatchingIndex + 1 : 0, run.CurrentCreatureBatch.Length);
+        bool pipShown = pip.Visible;
+        RefreshPipVisibility();
+        if (pipShown != pip.Visible) RefreshWidgets();
+    }
+
+    private void RefreshPipVisibility() =>
+        pip.Visible = ShowsTraining ? controller.ShowsTrainingPip && best.Playback is not null : true;
+
+    // A captured test run holds its frames once, at the fastest speed, until the asked generation was evaluated.
+    private void WaitForGenerationWhenAsked()
+    {
+        if (waitedForGeneration || Game.Options.WaitGeneration is not { } wanted || !Game.Captures) return;
+        if (run.Speed != SimulationSpeed.AsFastAsPossible) return;
+        waitedForGeneration = true;
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(3);
+        while (run.SimulationData.BestCreatures.Count < wanted && run.Failure is null && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(10);
+            run.Update();
+        }
+        run.Update();
+    }
+
+    public override void Draw(PrimitiveBatch batch)
+    {
+        var vp = batch.GraphicsDevice.Viewport;
+        bool training = ShowsTraining;
+        OrthographicCamera main = training ? trainingCamera : bestCamera;
+        OrthographicCamera small = training ? bestCamera : trainingCamera;
+        Place(main, 0, 0, vp.Width, vp.Height);
+        Place(small, vp.Width - PIP_MARGIN - PIP_WIDTH, PIP_MARGIN, PIP_WIDTH, PIP_HEIGHT);
+        mainView.GridVisibility = pipView.GridVisibility = controller.GridVisibility;
+        mainView.ShowMuscles = pipView.ShowMuscles = Settings.ShowMuscles;
+        mainView.HiddenCreatureOpacity = controller.HiddenCreatureOpacity;
+        pipView.HiddenCreatureOpacity = 0f;
+
+        var replay = best.Playback;
+        if (replay is not null) PrepareToDraw(replay.Creature);
+        bestFollow.Update();
+        if (!training) mainView.Draw(batch, bestCamera, replay, null);
+
+        // Paced, no step runs while the batch is read, so the picture is of one moment.
+        run.ReadTrials(trials =>
+        {
+            SimulationTrial? watched = follow.WatchingIndex < trials.Length ? trials[follow.WatchingIndex] : null;
+            if (watched is not null) PrepareToDraw(watched.Creature);
+            trainingFollow.Target = watched?.Creature;
+            trainingFollow.Update();
+            if (training) mainView.Draw(batch, trainingCamera, watched, trials);
+            else if (pip.Visible) DrawPip(batch, () => pipView.Draw(batch, trainingCamera, watched, null));
+        });
+
+        if (training && pip.Visible && replay is not null) DrawPip(batch, () => pipView.Draw(batch, bestCamera, replay, null));
+        plot.Draw(batch);
+    }
+
+    // The look of the muscles follows their force; the creature's own per-frame work also measures it, so only this part runs here.
+    private static void PrepareToDraw(Creature creature)
+    {
+        var muscles = creature.muscles;
+        for (int i = 0; i < muscles.Count; i++) muscles[i].UpdateAppearance();
+    }
+
+    private void DrawPip(PrimitiveBatch batch, Action draw)
+    {
+        draw();
+        var vp = batch.GraphicsDevice.Viewport;
+        batch.BeginScreen();
+        var corner = new Vector2(vp.Width - PIP_MARGIN - PIP_WIDTH, vp.Height - PIP_MARGIN - PIP_HEIGHT);
+        DrawFrame(batch, corner, new Vector2(PIP_WIDTH, PIP_HEIGHT), 2f, Palette.PanelBorder);
+        batch.End();
+    }
+
+    private static void DrawFrame(PrimitiveBatch batch, Vector2 corner, Vector2 size, float width, Color color)
+    {
+        batch.FillRectangle(corner, new Vector2(size.X, width), color);
+        batch.FillRectangle(new Vector2(corner.X, corner.Y + size.Y - width), new Vector2(size.X, width), color);
+        batch.FillRectangle(corner, new Vector2(width, size.Y), color);
+        batch.FillRectangle(new Vector2(corner.X + size.X - width, corner.Y), new Vector2(width, size.Y), color);
+    }
+
+    // Cameras count pixels from the window's bottom-left.
+    private static void Place(OrthographicCamera camera, float x, float y, float width, float height)
+    {
+        camera.PixelX = x;
+        camera.PixelY = y;
+        camera.PixelWidth = Math.Max(1, width);
+        camera.PixelHeight = Math.Max(1, height);
+    }
+
+    // ISimulationScreenHost
+
+    public void ShowExitConfirmation(Action onConfirm, Action onCancel)
+    {
+        var dialog = new ConfirmationDialog("Exit the simulation?",
+            "Generations simulated since the last save will be lost.", "Exit", "Cancel", "Don't ask again", destructive: true);
+        if (dialog.FindChildById("dontAskAgain") is CheckButton toggle)
+        {
+            toggle.IsChecked = Settings.DontShowExitConfirmationOverlayAgain;
+            toggle.IsCheckedChanged += (_, _) => Settings.DontShowExitConfirmationOverlayAgain = toggle.IsChecked;
+        }
+        dialog.Id = "exitConfirmation";
+        dialog.Confirmed += _ => onConfirm();
+        dialog.Cancelled += onCancel;
+        dialog.Show(UI);
+    }
+
+    public void LoadEditor()
+    {
+        if (Stack is not { } stack) return;
+        if (returnTo is not null && returnTo.Stack is null)
+        {
+            stack.ReplaceAll(returnTo);
+            return;
+        }
+        if (stack.Count > 1 && stack.Top == this)
+        {
+            stack.Pop();
+            return;
+        }
+        stack.ReplaceAll(SimulationHooks.BackScreen?.Invoke(Game) ?? ScreenCatalog.Create(ScreenCatalog.DEFAULT, Game));
+    }
+
+    public void ShowPauseScreen() => Stack?.Push(new PauseScreen(Game, run, controller.DidDismissPause));
+
+    public override void OnBack() => controller.GoBackToEditor();
+
+    public override void OnClosed() => Close();
+
+    private void Close()
+    {
+        if (closed) return;
+        closed = true;
+        controller.Destroy();
+        best.Destroy();
+        follow.Destroy();
+        keys.Destroy();
+        trainingFollow.Destroy();
+        bestFollow.Destroy();
+        run.Dispose();
+        mainView.Dispose();
+        pipView.Dispose();
+    }
+
+    public override void Dispose()
+    {
+        Close();
+        base.Dispose();
+    }
+}

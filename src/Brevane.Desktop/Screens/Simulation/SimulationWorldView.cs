@@ -1,0 +1,96 @@
+using Microsoft.Xna.Framework;
+using Tarnwick.Brevane.Desktop.Graphics;
+using Tarnwick.Brevane.Desktop.UI;
+using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.Scenes;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tarnwick.Brevane.Desktop.Screens.Simulation;
+
+/// <summary>
+/// Draws one view of a run through its camera, back to front: the background and its grid, the
+/// other creatures of the batch faded as one picture, the scene's structures, then the followed
+/// creature in full. The training view and the replay both draw with it.
+/// </summary>
+public sealed class SimulationWorldView : IDisposable
+{
+    /// <summary>The world's background colour behind the grid.</summary>
+    public static readonly Color BackgroundColor = new(237, 237, 237);
+
+    private readonly BackgroundGrid grid = new();
+    private readonly BodyRenderer bodies = new() { FillOf = b => Palette.Ground };
+    private readonly TrialCreatureDrawing creatures = new();
+    private FadedLayer? faded;
+
+    /// <summary>0 hides the grid.</summary>
+    public float GridVisibility { get; set; }
+
+    /// <summary>Opacity of the creatures behind the followed one; 0 hides them.</summary>
+    public float HiddenCreatureOpacity { get; set; }
+
+    public bool ShowMuscles { get; set; } = true;
+
+    /// <summary>
+    /// Draws <paramref name="front"/> with its scene, and <paramref name="behind"/> (which may
+    /// contain it) faded, into the camera's pixel rectangle of the window.
+    /// </summary>
+    public void Draw(PrimitiveBatch batch, OrthographicCamera camera, SimulationTrial? front, IReadOnlyList<SimulationTrial>? behind)
+    {
+        var device = batch.GraphicsDevice;
+        bool others = behind is { Count: > 1 } && HiddenCreatureOpacity > 0f;
+        if (others)
+        {
+            faded ??= new FadedLayer(device);
+            faded.Begin();
+            using (new CameraViewport(device, camera))
+            {
+                batch.BeginWorld(camera);
+                creatures.ShowMuscles = ShowMuscles;
+                for (int i = 0; i < behind!.Count; i++)
+                    if (!ReferenceEquals(behind[i], front)) creatures.Draw(batch, behind[i].Creature);
+                batch.End();
+            }
+            faded.End();
+        }
+
+        using (new CameraViewport(device, camera))
+        {
+            batch.BeginScreen();
+            var vp = device.Viewport;
+            batch.FillRectangle(Vector2.Zero, new Vector2(vp.Width, vp.Height), BackgroundColor);
+            batch.End();
+            batch.BeginWorld(camera);
+            grid.Visibility = GridVisibility;
+            grid.Draw(batch, camera);
+            batch.End();
+        }
+        // The layer is clear outside the camera's rectangle, so it is laid over the whole window.
+        if (others) faded!.Compose(batch, HiddenCreatureOpacity);
+        using (new CameraViewport(device, camera))
+        {
+            batch.BeginWorld(camera);
+            if (front is not null)
+            {
+                DrawScene(batch, front.Scene);
+                creatures.ShowMuscles = ShowMuscles;
+                creatures.Draw(batch, front.Creature);
+            }
+            batch.End();
+        }
+    }
+
+    private void DrawScene(PrimitiveBatch batch, SimulationScene scene)
+    {
+        var objects = scene.Objects;
+        // Obstacles come and go while a fast batch steps: read by index and stop at the end.
+        for (int i = 0; i < objects.Count; i++)
+        {
+            StructureObject? o;
+            try { o = objects[i]; }
+            catch (ArgumentOutOfRangeException) { break; }
+            if (o?.Body is { } body) bodies.Draw(batch, body);
+        }
+    }
+
+    public void Dispose() => faded?.Dispose();
+}
