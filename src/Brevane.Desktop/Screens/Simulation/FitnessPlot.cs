@@ -28,8 +28,10 @@ internal sealed class FitnessPlot
     public FitnessPlot(IReadOnlyList<GenerationSummary> history)
     {
         this.history = history;
-        Root = new Panel
+        // A stack lays its rows from the top, where the drawing leaves room for them.
+        Root = new VerticalStackPanel
         {
+            Spacing = 2,
             Id = "fitnessPlot",
             Width = WIDTH,
             Height = HEIGHT,
@@ -39,18 +41,16 @@ internal sealed class FitnessPlot
             Padding = new Thickness(12, 8),
             Visible = false,
         };
-        var column = new VerticalStackPanel { Spacing = 2, VerticalAlignment = VerticalAlignment.Top };
         var legend = new HorizontalStackPanel { Spacing = 14 };
         legend.Widgets.Add(new Label(Theme.HEADING) { Text = "Fitness" });
         legend.Widgets.Add(new Label { Text = "best", TextColor = BestLine, VerticalAlignment = VerticalAlignment.Center });
         legend.Widgets.Add(new Label { Text = "mean", TextColor = MeanLine, VerticalAlignment = VerticalAlignment.Center });
-        column.Widgets.Add(legend);
+        Root.Widgets.Add(legend);
         range = new Label(Theme.DIM) { Id = "plotRange", Text = "Shown when the first generation has ended." };
-        column.Widgets.Add(range);
-        Root.Widgets.Add(column);
+        Root.Widgets.Add(range);
     }
 
-    public Panel Root { get; }
+    public VerticalStackPanel Root { get; }
 
     public bool Visible
     {

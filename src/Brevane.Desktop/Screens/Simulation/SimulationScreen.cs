@@ -46,6 +46,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     private bool waitedForGeneration;
     private bool failureShown;
     private bool closed;
+    private bool leaveRequested;
 
     /// <param name="returnTo">The screen that "back" returns to (the editor); none returns to the screen below, or the first screen.</param>
     public SimulationScreen(BrevaneGame game, SimulationConfig config, Screen? returnTo = null) : base(game)
@@ -162,6 +163,11 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
 
     public override void Update(float deltaSeconds, IPlatformInput input)
     {
+        if (leaveRequested)
+        {
+            Leave();
+            return;
+        }
         run.Update();
         WaitForGenerationWhenAsked();
         if (run.Failure is { } failure && !failureShown)
@@ -286,8 +292,12 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         dialog.Show(UI);
     }
 
-    public void LoadEditor()
+    // Asked from a widget's click, while the widgets are being drawn: the screen goes at the next update.
+    public void LoadEditor() => leaveRequested = true;
+
+    private void Leave()
     {
+        leaveRequested = false;
         if (Stack is not { } stack) return;
         if (returnTo is not null && returnTo.Stack is null)
         {

@@ -1,0 +1,103 @@
+namespace Tarnwick.Brevane.Desktop.Tests;
+
+/// <summary>The simulation screen on a live run of a built-in creature, each scenario in its own process.</summary>
+public class SimulationScreenTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
+
+    private static void AssertPicture(string folder, string file)
+    {
+        Png shot = Png.Load(Path.Combine(folder, file));
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 16, $"{file} is (nearly) one colour");
+    }
+
+    [Fact]
+    public void TrainsFastShowsTheBestCreatureAndItsMenusThenSavesARunThatReopens()
+    {
+        // Leaving asks first once 150 s of simulation are unsaved: 16 generations of 10 s.
+        const string script = """
+            # the fastest speed; the frame after it waits for generation 16
+            2 key D5
+            6 widgets training.txt
+            6 screenshot training.png
+            8 click #back
+            14 widgets exit.txt
+            14 screenshot exit.png
+            16 click #cancel
+            20 widgets stayed.txt
+            22 click #plotToggle
+            26 screenshot plot.png
+            28 click #pipButton
+            36 widgets best.txt
+            36 screenshot best.png
+            38 click #save
+            42 widgets savemenu.txt
+            42 screenshot savemenu.png
+            44 click #saveSimulation
+            50 click #pause
+            54 widgets pause.txt
+            54 screenshot pause.png
+            56 click #continue
+            62 click #back
+            70 widgets left.txt
+            """;
+        GameProcess.Result run = GameProcess.Run("simulation", ["--new", "SPIDER", "--task", "Running", "--population", "20", "--wait-generation", "16"],
+            timeout: Timeout, script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        string Path(string name) => System.IO.Path.Combine(run.WorkFolder, name);
+        foreach (string shot in new[] { "training.png", "plot.png", "best.png", "savemenu.png", "pause.png", "exit.png" })
+            AssertPicture(run.WorkFolder, shot);
+
+        WidgetList training = WidgetList.Load(Path("training.txt"));
+        int generation = int.Parse(training.WithId("generationLabel").Text["Generation ".Length..]);
+        Assert.True(generation >= 17, $"training shows generation {generation}");
+        Assert.StartsWith("Best of Gen. ", training.WithId("pipLabel").Text);
+        training.WithId("speedMax");
+        training.WithId("focusNext");
+
+        WidgetList best = WidgetList.Load(Path("best.txt"));
+        Assert.Equal("1", best.WithId("generationField").Text);
+        Assert.Matches(@"^Fitness: -?\d+(\.\d)?%$", best.WithId("fitnessLabel").Text);
+        Assert.Contains("Simulation Time:  10s", best.WithId("statsLabel").Text);
+        Assert.StartsWith("Generation ", best.WithId("pipLabel").Text);
+        Assert.DoesNotContain(best.Entries, e => e.Id == "generationLabel");
+
+        WidgetList menu = WidgetList.Load(Path("savemenu.txt"));
+        menu.WithId("saveSimulation");
+        menu.WithId("saveToGallery");
+        menu.WithId("cancelSave");
+
+        WidgetList pause = WidgetList.Load(Path("pause.txt"));
+        Assert.True(pause.HasText("Paused"));
+        pause.WithId("continue");
+
+        WidgetList exit = WidgetList.Load(Path("exit.txt"));
+        Assert.True(exit.HasText("Exit the simulation?"));
+        exit.WithId("dontAskAgain");
+        Assert.False(WidgetList.Load(Path("stayed.txt")).HasText("Exit the simulation?"));
+        // Saved just before, so back leaves at once.
+        Assert.DoesNotContain(WidgetList.Load(Path("left.txt")).Entries, e => e.Id == "generationLabel");
+
+        // The saved run opens again where it stopped.
+        string saved = Assert.Single(Directory.GetFiles(Path("data"), "*.brev", SearchOption.AllDirectories));
+        GameProcess.Result reopened = GameProcess.Run("simulation-open", ["--open", saved, "--widgets", "open.txt", "--frames", "5"], timeout: Timeout);
+        Assert.True(reopened.ExitCode == 0, $"exit {reopened.ExitCode}: {reopened.Err}");
+        WidgetList open = WidgetList.Load(System.IO.Path.Combine(reopened.WorkFolder, "open.txt"));
+        int continued = int.Parse(open.WithId("generationLabel").Text["Generation ".Length..]);
+        Assert.True(continued > 16, $"the reopened run shows generation {continued}");
+    }
+
+    [Theory]
+    [InlineData(new[] { "--new", "NOBODY" }, "--new must name a built-in creature")]
+    [InlineData(new[] { "--new", "SPIDER", "--task", "Swimming" }, "--task must be one of")]
+    [InlineData(new[] { "--open", "missing.brev" }, "--open: no such file")]
+    [InlineData(new[] { "--task", "Running" }, "--task needs --new")]
+    public void BadRunOptionsSayWhyInOneLine(string[] args, string message)
+    {
+        GameProcess.Result run = GameProcess.Run("simulation-bad", args, virtualScreen: false);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Err);
+        Assert.Single(run.Err.Trim().Split('\n'));
+    }
+}
