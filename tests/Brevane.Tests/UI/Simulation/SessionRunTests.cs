@@ -35,6 +35,7 @@ public class SessionRunTests
             run.NewBatchDidBegin += () => seen.Add($"batch {Environment.CurrentManagedThreadId == thread} {run.CurrentCreatureBatch.Length}");
             run.NewGenerationDidBegin += () => seen.Add($"generation {Environment.CurrentManagedThreadId == thread} {run.CurrentGenerationNumber}");
             run.SimulationWasSaved += () => seen.Add($"saved {Environment.CurrentManagedThreadId == thread}");
+            run.SaveFailed += message => seen.Add($"failed {message}");
 
             Pump(run, () => run.SimulationData.BestCreatures.Count >= 2 && run.CurrentGenerationNumber == 3);
             Assert.Contains("batch True 4", seen);
@@ -48,8 +49,11 @@ public class SessionRunTests
             Assert.NotNull(replay);
             Assert.Null(await run.CreateReplay(99));
 
+            // After the awaits the test may go on on another thread: events follow whoever pumps.
+            thread = Environment.CurrentManagedThreadId;
             run.SaveSimulation();
-            Pump(run, () => seen.Contains("saved True"));
+            Pump(run, () => seen.Contains("saved True") || seen.Exists(s => s.StartsWith("failed", StringComparison.Ordinal)));
+            Assert.Contains("saved True", seen);
             Assert.True(File.Exists(file));
             Assert.True(run.LastSavedGeneration >= 2);
 
