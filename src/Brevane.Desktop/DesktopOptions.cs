@@ -261,13 +261,27 @@ public sealed class DesktopOptions
             throw new ArgumentException($"{(task is not null ? "--task" : "--population")} needs --new");
         try
         {
-            if (open is not null) return RunLaunch.OpenRun(open.FullName);
+            // A run file that cannot be opened goes to the file screens, which say why in the window.
+            if (open is not null) return TryOpenRun(open.FullName);
             if (creature is not null) return RunLaunch.NewRun(creature, task is null ? Objective.Running : RunLaunch.ParseTask(task), population);
             return null;
         }
         catch (RunLaunchException e)
         {
             throw new ArgumentException(e.Message);
+        }
+    }
+
+    private static SimulationConfig? TryOpenRun(string path)
+    {
+        try
+        {
+            return RunLaunch.OpenRun(path);
+        }
+        catch (RunLaunchException e)
+        {
+            Engine.Log.Info(e.Message);
+            return null;
         }
     }
 

@@ -80,7 +80,7 @@ public class SimulationScreenTests
         Assert.DoesNotContain(WidgetList.Load(Path("left.txt")).Entries, e => e.Id == "generationLabel");
 
         // The saved run opens again where it stopped.
-        string saved = Assert.Single(Directory.GetFiles(Path("data"), "*.brev", SearchOption.AllDirectories));
+        string saved = Assert.Single(Directory.GetFiles(Path("data"), "SPIDER*.brev", SearchOption.AllDirectories));
         GameProcess.Result reopened = GameProcess.Run("simulation-open", ["--open", saved, "--widgets", "open.txt", "--frames", "5"], timeout: Timeout);
         Assert.True(reopened.ExitCode == 0, $"exit {reopened.ExitCode}: {reopened.Err}");
         WidgetList open = WidgetList.Load(System.IO.Path.Combine(reopened.WorkFolder, "open.txt"));
@@ -91,7 +91,7 @@ public class SimulationScreenTests
     [Theory]
     [InlineData(new[] { "--new", "NOBODY" }, "--new must name a built-in creature")]
     [InlineData(new[] { "--new", "SPIDER", "--task", "Swimming" }, "--task must be one of")]
-    [InlineData(new[] { "--open", "missing.brev" }, "--open: no such file")]
+    [InlineData(new[] { "--open", "a.brev", "--new", "SPIDER" }, "--open and --new cannot be used together")]
     [InlineData(new[] { "--task", "Running" }, "--task needs --new")]
     public void BadRunOptionsSayWhyInOneLine(string[] args, string message)
     {

@@ -18,6 +18,7 @@ internal sealed class FitnessPlot
     public const int WIDTH = 440;
     public const int HEIGHT = 220;
     public const int BOTTOM_MARGIN = 84;
+    private const int TEXT_HEIGHT = 62;
     private static readonly Color BestLine = new(38, 166, 154);
     private static readonly Color MeanLine = new(230, 170, 70);
 
@@ -34,10 +35,10 @@ internal sealed class FitnessPlot
             Spacing = 2,
             Id = "fitnessPlot",
             Width = WIDTH,
-            Height = HEIGHT,
             HorizontalAlignment = HorizontalAlignment.Center,
             VerticalAlignment = VerticalAlignment.Bottom,
-            Margin = new Thickness(0, 0, 0, BOTTOM_MARGIN),
+            // The two text rows sit at the top of the drawn panel.
+            Margin = new Thickness(0, 0, 0, BOTTOM_MARGIN + HEIGHT - TEXT_HEIGHT),
             Padding = new Thickness(12, 8),
             Visible = false,
         };
@@ -76,8 +77,8 @@ internal sealed class FitnessPlot
         batch.BeginScreen();
         batch.FillRectangle(corner, new Vector2(WIDTH, HEIGHT), Palette.Panel);
         // The plot area below the two text lines.
-        var min = corner + new Vector2(14f, 62f);
-        var size = new Vector2(WIDTH - 28f, HEIGHT - 76f);
+        var min = corner + new Vector2(14f, TEXT_HEIGHT + 4f);
+        var size = new Vector2(WIDTH - 28f, HEIGHT - TEXT_HEIGHT - 18f);
         batch.Line(new Vector2(min.X, min.Y + size.Y), min + size, 1f, Palette.TextDim);
         batch.Line(min, new Vector2(min.X, min.Y + size.Y), 1f, Palette.TextDim);
         int n = history.Count;

@@ -23,6 +23,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     private const int PIP_HEIGHT = 180;
     private const int PIP_MARGIN = 16;
     private const float CAMERA_SIZE = 7f;
+    private const float PIP_ZOOM = 0.6f;
 
     private readonly SessionRun run;
     private readonly OrthographicCamera trainingCamera = new() { Position = new Vector3(0, 0, -10), OrthographicSize = CAMERA_SIZE };
@@ -33,8 +34,8 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     private readonly BestCreaturesController best;
     private readonly SimulationViewController controller;
     private readonly SimulationInputManager keys;
-    private readonly SimulationWorldView mainView = new();
-    private readonly SimulationWorldView pipView = new();
+    private readonly SimulationWorldView mainView;
+    private readonly SimulationWorldView pipView;
     private readonly TrainingOverlay trainingOverlay;
     private readonly BestCreaturesOverlay bestOverlay;
     private readonly SharedControls shared;
@@ -47,11 +48,14 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     private bool failureShown;
     private bool closed;
     private bool leaveRequested;
+    private SimulationTrial[] lastTrials = [];
 
     /// <param name="returnTo">The screen that "back" returns to (the editor); none returns to the screen below, or the first screen.</param>
     public SimulationScreen(BrevaneGame game, SimulationConfig config, Screen? returnTo = null) : base(game)
     {
         this.returnTo = returnTo;
+        mainView = new SimulationWorldView(game.Fonts.Bold);
+        pipView = new SimulationWorldView(game.Fonts.Bold);
         run = new SessionRun(TrainingSession.Create(config));
         float size = FramingSize(config.SimulationData.CreatureDesign);
         trainingCamera.OrthographicSize = bestCamera.OrthographicSize = size;
@@ -217,27 +221,33 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         Place(main, 0, 0, vp.Width, vp.Height);
         Place(small, vp.Width - PIP_MARGIN - PIP_WIDTH, PIP_MARGIN, PIP_WIDTH, PIP_HEIGHT);
         mainView.GridVisibility = pipView.GridVisibility = controller.GridVisibility;
-        mainView.ShowMuscles = pipView.ShowMuscles = Settings.ShowMuscles;
+        // The creature renderer reads the shown muscles and their contraction from here.
+        CreatureDisplaySettings.ShowMuscles = Settings.ShowMuscles;
+        CreatureDisplaySettings.ShowMuscleContraction = Settings.ShowMuscleContraction;
         mainView.HiddenCreatureOpacity = controller.HiddenCreatureOpacity;
         pipView.HiddenCreatureOpacity = 0f;
 
         var replay = best.Playback;
-        if (replay is not null) PrepareToDraw(replay.Creature);
+        // The replay is this screen's own: its creature's whole per-frame work may run.
+        if (replay is not null) replay.Creature.Update(replay.Time, 1f / 60f);
         bestFollow.Update();
         if (!training) mainView.Draw(batch, bestCamera, replay, null);
 
         // Paced, no step runs while the batch is read, so the picture is of one moment.
-        run.ReadTrials(trials =>
+        run.ReadTrials(current =>
         {
+            // Between two batches there is nothing to step: the last batch stays in the picture.
+            if (current.Length > 0) lastTrials = current;
+            var trials = current.Length > 0 || run.Failure is not null ? current : lastTrials;
             SimulationTrial? watched = follow.WatchingIndex < trials.Length ? trials[follow.WatchingIndex] : null;
             if (watched is not null) PrepareToDraw(watched.Creature);
             trainingFollow.Target = watched?.Creature;
             trainingFollow.Update();
             if (training) mainView.Draw(batch, trainingCamera, watched, trials);
-            else if (pip.Visible) DrawPip(batch, () => pipView.Draw(batch, trainingCamera, watched, null));
+            else if (pip.Visible) DrawPip(batch, trainingFollow, () => pipView.Draw(batch, trainingCamera, watched, null));
         });
 
-        if (training && pip.Visible && replay is not null) DrawPip(batch, () => pipView.Draw(batch, bestCamera, replay, null));
+        if (training && pip.Visible && replay is not null) DrawPip(batch, bestFollow, () => pipView.Draw(batch, bestCamera, replay, null));
         plot.Draw(batch);
     }
 
@@ -248,9 +258,16 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         for (int i = 0; i < muscles.Count; i++) muscles[i].UpdateAppearance();
     }
 
-    private void DrawPip(PrimitiveBatch batch, Action draw)
+    // The small view comes closer than the whole-window one, so the creature is not lost in it.
+    private void DrawPip(PrimitiveBatch batch, TrackedCamera follow, Action draw)
     {
+        var camera = follow.Camera;
+        float size = camera.OrthographicSize;
+        camera.OrthographicSize = size * PIP_ZOOM;
+        follow.Update();
         draw();
+        camera.OrthographicSize = size;
+        follow.Update();
         var vp = batch.GraphicsDevice.Viewport;
         batch.BeginScreen();
         var corner = new Vector2(vp.Width - PIP_MARGIN - PIP_WIDTH, vp.Height - PIP_MARGIN - PIP_HEIGHT);
@@ -309,10 +326,10 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
             stack.Pop();
             return;
         }
-        stack.ReplaceAll(SimulationHooks.BackScreen?.Invoke(Game) ?? ScreenCatalog.Create(ScreenCatalog.DEFAULT, Game));
+        stack.ReplaceAll(ScreenCatalog.Create(ScreenCatalog.DEFAULT, Game));
     }
 
-    public void ShowPauseScreen() => Stack?.Push(new PauseScreen(Game, run, controller.DidDismissPause));
+    public void ShowPauseScreen() => Stack?.Push(SettingsScreens.PauseScreen.ForSession(Game, run.Session, controller.DidDismissPause));
 
     public override void OnBack() => controller.GoBackToEditor();
 

@@ -10,7 +10,8 @@ namespace Tarnwick.Brevane.Desktop.Screens.Simulation;
 /// <summary>
 /// Draws one view of a run through its camera, back to front: the background and its grid, the
 /// other creatures of the batch faded as one picture, the scene's structures, then the followed
-/// creature in full. The training view and the replay both draw with it.
+/// creature in full. The training view and the replay both draw with it. It only reads the
+/// creatures and scenes, so it may draw a batch that other threads are stepping.
 /// </summary>
 public sealed class SimulationWorldView : IDisposable
 {
@@ -18,17 +19,17 @@ public sealed class SimulationWorldView : IDisposable
     public static readonly Color BackgroundColor = new(237, 237, 237);
 
     private readonly BackgroundGrid grid = new();
-    private readonly BodyRenderer bodies = new() { FillOf = b => Palette.Ground };
-    private readonly TrialCreatureDrawing creatures = new();
+    private readonly SceneRenderer scene;
+    private readonly CreatureRenderer creatures = new() { ShowHalos = false };
     private FadedLayer? faded;
+
+    public SimulationWorldView(FontStashSharp.FontSystem labelFont) => scene = new SceneRenderer(labelFont);
 
     /// <summary>0 hides the grid.</summary>
     public float GridVisibility { get; set; }
 
     /// <summary>Opacity of the creatures behind the followed one; 0 hides them.</summary>
     public float HiddenCreatureOpacity { get; set; }
-
-    public bool ShowMuscles { get; set; } = true;
 
     /// <summary>
     /// Draws <paramref name="front"/> with its scene, and <paramref name="behind"/> (which may
@@ -45,7 +46,6 @@ public sealed class SimulationWorldView : IDisposable
             using (new CameraViewport(device, camera))
             {
                 batch.BeginWorld(camera);
-                creatures.ShowMuscles = ShowMuscles;
                 for (int i = 0; i < behind!.Count; i++)
                     if (!ReferenceEquals(behind[i], front)) creatures.Draw(batch, behind[i].Creature);
                 batch.End();
@@ -62,6 +62,8 @@ public sealed class SimulationWorldView : IDisposable
             batch.BeginWorld(camera);
             grid.Visibility = GridVisibility;
             grid.Draw(batch, camera);
+            // Distance markers lie behind the creatures.
+            if (front is not null) scene.DrawBackground(batch, camera, front.Scene);
             batch.End();
         }
         // The layer is clear outside the camera's rectangle, so it is laid over the whole window.
@@ -71,24 +73,10 @@ public sealed class SimulationWorldView : IDisposable
             batch.BeginWorld(camera);
             if (front is not null)
             {
-                DrawScene(batch, front.Scene);
-                creatures.ShowMuscles = ShowMuscles;
+                scene.DrawForeground(batch);
                 creatures.Draw(batch, front.Creature);
             }
             batch.End();
-        }
-    }
-
-    private void DrawScene(PrimitiveBatch batch, SimulationScene scene)
-    {
-        var objects = scene.Objects;
-        // Obstacles come and go while a fast batch steps: read by index and stop at the end.
-        for (int i = 0; i < objects.Count; i++)
-        {
-            StructureObject? o;
-            try { o = objects[i]; }
-            catch (ArgumentOutOfRangeException) { break; }
-            if (o?.Body is { } body) bodies.Draw(batch, body);
         }
     }
 

@@ -186,7 +186,12 @@ public sealed class SessionRun : ISimulationRun, IDisposable
     public void SaveSimulation() => Report(session.Save(), "The run could not be saved", null);
 
     public void SaveToGallery() =>
-        Report(session.Invoke(d => d.SaveToGallery()), "The creature could not be saved to the gallery", () => CreatureWasSavedToGallery?.Invoke());
+        GallerySaving.SaveBestToGallery(session).ContinueWith(t =>
+        {
+            if (t.IsFaulted) inbox.Enqueue(() => SaveFailed?.Invoke($"The creature could not be saved to the gallery: {t.Exception!.GetBaseException().Message}"));
+            else if (t.Result) inbox.Enqueue(() => CreatureWasSavedToGallery?.Invoke());
+            else inbox.Enqueue(() => SaveFailed?.Invoke("There is no best creature to save yet."));
+        }, TaskScheduler.Default);
 
     private void Report(Task task, string failure, Action? success) =>
         task.ContinueWith(t =>
