@@ -51,6 +51,34 @@ public class GalleryWindowTests
         Assert.False(File.Exists(System.IO.Path.Combine(recordings, shown + ".brevanegallery")));
     }
 
+    [Fact]
+    public void ImportThroughTheChooserTakesARecordingAndRefusesADamagedOne()
+    {
+        string source = GameProcess.WorkFolder("gallery-import-source");
+        var recording = SampleRecordings.Record(DefaultCreatures.Load("SPRING")!, Objective.Running, seconds: 2, seed: 4, candidates: 1);
+        new CreatureRecordingStore(source).SaveCreatureRecordingFile("good", recording, overwrite: false);
+        byte[] good = File.ReadAllBytes(Path.Combine(source, "good.brevanegallery"));
+        File.WriteAllBytes(Path.Combine(source, "half.brevanegallery"), good[..(good.Length / 2)]);
+
+        // The chooser's folder field starts at the home folder: clear it, go to the source, pick both.
+        var script = new System.Text.StringBuilder("10 click #import\n16 click #browserFolder\n");
+        const int keys = 100;
+        for (int i = 0; i < keys; i++) script.Append(20 + 3 * i).Append(" key Back\n");
+        int f = 20 + 3 * keys;
+        script.Append($"{f} text {source}\n{f + 2} click #browserGo\n{f + 8} click #entry-0\n{f + 12} click #entry-1\n")
+            .Append($"{f + 18} click #browserConfirm\n{f + 28} widgets imported.txt\n");
+        GameProcess.Result run = GameProcess.Run("gallery-import", ["--screen", "gallery"], script: script.ToString());
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+
+        WidgetList imported = WidgetList.Load(Path.Combine(run.WorkFolder, "imported.txt"));
+        Assert.True(imported.HasText("Imported 1; could not import half.brevanegallery: not a gallery recording, or damaged"),
+            File.ReadAllText(Path.Combine(run.WorkFolder, "imported.txt")));
+        Assert.Equal("Page 1/1", imported.WithId("pageLabel").Text);
+        imported.WithId("cell0");
+        string[] stored = Directory.GetFiles(Path.Combine(run.WorkFolder, "data", "GalleryRecordings"));
+        Assert.Equal(good, File.ReadAllBytes(Assert.Single(stored)));
+    }
+
     private static int Distinct(Png png, WidgetList.Entry area)
     {
         var colours = new HashSet<(byte, byte, byte)>();

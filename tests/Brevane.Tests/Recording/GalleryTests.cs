@@ -166,25 +166,23 @@ public class GalleryTests
     public void ADamagedImportIsRefusedWithoutWritingAndAGoodOneIsShownOnItsPage()
     {
         using var folder = new TempFolder();
-        using var outside = new TempFolder();
         var store = Gallery(folder, 3);
         var view = Shown(store, cells: 2);
         byte[] good = File.ReadAllBytes(store.PathToCreatureRecordingSave("r2"));
         var before = Directory.GetFiles(folder.Path).Order().ToArray();
 
-        // Truncated, bit-flipped in the magic, a stranger's file, and a path that is not there.
-        var damaged = good.AsSpan(0, good.Length / 2).ToArray();
+        // Truncated, bit-flipped in the magic, and a stranger's file.
         var flipped = (byte[])good.Clone();
         flipped[0] ^= 0x40;
-        File.WriteAllBytes(outside.File("half.brevanegallery"), damaged);
-        File.WriteAllBytes(outside.File("flip.brevanegallery"), flipped);
-        File.WriteAllText(outside.File("notes.txt"), "hello");
-        string[] picked = ["half.brevanegallery", "flip.brevanegallery", "notes.txt", "missing.brevanegallery"];
-        var result = view.ImportFiles(picked.Select(outside.File));
+        var result = view.ImportRecordings([
+            ("half.brevanegallery", good.AsSpan(0, good.Length / 2).ToArray()),
+            ("flip.brevanegallery", flipped),
+            ("/elsewhere/notes.txt", "hello"u8.ToArray()),
+        ]);
 
-        Assert.Equal((0, 4), (result.Succeeded, result.Failed));
+        Assert.Equal((0, 3), (result.Succeeded, result.Failed));
         Assert.Null(result.LastSavedName);
-        Assert.Contains(result.Failures, f => f.StartsWith("half.brevanegallery: ", StringComparison.Ordinal));
+        Assert.Equal("notes.txt: not a gallery recording, or damaged", result.Failures[2]);
         Assert.Equal(before, Directory.GetFiles(folder.Path).Order().ToArray());
         Assert.Equal(3, view.galleryManager.Count);
 
@@ -200,42 +198,16 @@ public class GalleryTests
     }
 
     [Fact]
-    public void ExportCopiesTheShownRecording()
+    public void TheFileToExportIsTheShownRecordings()
     {
         using var folder = new TempFolder();
-        using var outside = new TempFolder();
         var store = Gallery(folder, 2);
         var view = Shown(store, cells: 2);
-        Assert.Throws<InvalidOperationException>(() => view.ExportFullscreenEntry(outside.File("x.brevanegallery")));
         Frames(view, 2);
+        Assert.Null(view.FullscreenEntryPath);
         view.SelectCell(1);
         Frames(view, 2);
 
-        view.ExportFullscreenEntry(outside.File("x.brevanegallery"));
-
-        Assert.Equal(File.ReadAllBytes(store.PathToCreatureRecordingSave("r1")), File.ReadAllBytes(outside.File("x.brevanegallery")));
-    }
-}
-
-public class GalleryFilePathTests
-{
-    [Fact]
-    public void TypedPathsNameTheExportFileAndTheImportedFiles()
-    {
-        using var folder = new TempFolder();
-        string name = "ROO - Gen 3.brevanegallery";
-        Assert.Equal(folder.File(name), GalleryFilePaths.ExportDestination(folder.Path, name));
-        Assert.Equal(folder.File("new") + Path.DirectorySeparatorChar + name,
-            GalleryFilePaths.ExportDestination(folder.File("new") + Path.DirectorySeparatorChar, name));
-        Assert.Equal(folder.File("mine.brevanegallery"), GalleryFilePaths.ExportDestination(folder.File("mine"), name));
-        Assert.Equal(folder.File("mine.bin"), GalleryFilePaths.ExportDestination(folder.File("mine.bin"), name));
-
-        File.WriteAllText(folder.File("b.brevanegallery"), "");
-        File.WriteAllText(folder.File("a.brevanegallery"), "");
-        File.WriteAllText(folder.File("notes.txt"), "");
-        Directory.CreateDirectory(folder.File("sub"));
-        File.WriteAllText(Path.Combine(folder.File("sub"), "c.brevanegallery"), "");
-        Assert.Equal([folder.File("a.brevanegallery"), folder.File("b.brevanegallery")], GalleryFilePaths.ImportSources(folder.Path));
-        Assert.Equal([folder.File("gone.brevanegallery")], GalleryFilePaths.ImportSources(folder.File("gone.brevanegallery")));
+        Assert.Equal(store.PathToCreatureRecordingSave("r1"), view.FullscreenEntryPath);
     }
 }

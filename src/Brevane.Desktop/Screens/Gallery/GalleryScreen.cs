@@ -14,8 +14,7 @@ namespace Tarnwick.Brevane.Desktop.Screens.Gallery;
 /// The gallery: saved recordings as a paged grid of live replays, each drawn by its own camera
 /// into its cell's picture, and one recording in full screen with its statistics, its
 /// neighbours a click away, and export, import and delete. The rules live in
-/// <see cref="GalleryViewController"/>; this screen lays out, draws and forwards clicks. Files
-/// are picked through the desktop's file bridge when the game has one, else by a typed path.
+/// <see cref="GalleryViewController"/>; this screen lays out, draws and forwards clicks.
 /// </summary>
 public sealed class GalleryScreen : Screen
 {
@@ -67,6 +66,8 @@ public sealed class GalleryScreen : Screen
     {
         controller = new GalleryViewController(manager ?? new CreatureGalleryManager(), CELLS);
         renderer = new ReplayRenderer(game.Fonts.Bold);
+        // Installs the file bridge that import and export go through.
+        Files.FileScreens.For(game);
 
         // ---- grid view -------------------------------------------------------------------
         gridView = new Panel { Id = "galleryGrid" };
@@ -368,69 +369,22 @@ public sealed class GalleryScreen : Screen
         }
     }
 
+    // Files go through the game's file bridge (the desktop's chooser, or one drawn in the window).
     private void OpenExport()
     {
         if (controller.FullscreenEntry is not { } entry || controller.FullscreenEntryPath is not { } source) return;
         string fileName = entry.filename + CreatureRecordingSerializer.FILE_EXTENSION;
-        if (NativeFileSO.shared.nativeFileSO is not null)
+        NativeFileSO.shared.SaveFile(new FileToSave(source, fileName, CustomBrevaneFileType.brevanegallery), (saved, message) =>
         {
-            NativeFileSO.shared.SaveFile(new FileToSave(source, fileName, CustomBrevaneFileType.brevanegallery), (saved, message) =>
-            {
-                if (message.Length > 0) ShowMessage(message, saved ? SUCCESS_SECONDS + 2f : FAILURE_SECONDS + 2f);
-            });
-            return;
-        }
-        string suggested = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fileName);
-        var dialog = new PathDialog("Export recording", "Save a copy of this recording as:", "Export", suggested);
-        dialog.Picked += path => Export(entry.filename, path, fileName);
-        dialog.Show(UI);
+            if (message.Length > 0) ShowMessage(message, saved ? SUCCESS_SECONDS + 2f : FAILURE_SECONDS + 2f);
+        });
     }
 
-    private void Export(string expected, string path, string fileName)
-    {
-        if (controller.FullscreenEntry is not { } entry || entry.filename != expected) return;
-        string destination = GalleryFilePaths.ExportDestination(path, fileName);
-        if (File.Exists(destination))
+    private void OpenImport() =>
+        NativeFileSO.shared.OpenFiles([CustomBrevaneFileType.brevanegallery], (picked, files) =>
         {
-            var replace = new ConfirmationDialog("Replace file", $"\"{destination}\" exists. Replace it?", "Replace", "Cancel", destructive: true);
-            replace.Confirmed += _ => WriteExport(expected, destination);
-            replace.Show(UI);
-            return;
-        }
-        WriteExport(expected, destination);
-    }
-
-    private void WriteExport(string expected, string destination)
-    {
-        if (controller.FullscreenEntry is not { } entry || entry.filename != expected) return;
-        try
-        {
-            controller.ExportFullscreenEntry(destination);
-            ShowMessage($"Exported to {destination}", SUCCESS_SECONDS + 2f);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning($"Cannot export {expected} to {destination}: {e.Message}");
-            ShowMessage($"Cannot export: {e.Message}", FAILURE_SECONDS + 2f);
-        }
-    }
-
-    private void OpenImport()
-    {
-        if (NativeFileSO.shared.nativeFileSO is not null)
-        {
-            NativeFileSO.shared.OpenFiles([CustomBrevaneFileType.brevanegallery], (picked, files) =>
-            {
-                if (picked) ImportPicked(files.Select(f => (f.Name, f.Data)));
-            });
-            return;
-        }
-        var dialog = new PathDialog("Import recordings",
-            "A recording file (" + CreatureRecordingSerializer.FILE_EXTENSION + ") or a folder of them:", "Import",
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) + Path.DirectorySeparatorChar);
-        dialog.Picked += path => Report(controller.ImportFiles(GalleryFilePaths.ImportSources(path)));
-        dialog.Show(UI);
-    }
+            if (picked) ImportPicked(files.Select(f => (f.Name, f.Data)));
+        });
 
     /// <summary>Imports files a picker gave (name and contents) and reports the outcome.</summary>
     public void ImportPicked(IEnumerable<(string FileName, byte[] Bytes)> files) => Report(controller.ImportRecordings(files));
@@ -444,6 +398,6 @@ public sealed class GalleryScreen : Screen
             ShowMessage((result.Succeeded > 0 ? $"Imported {result.Succeeded}; " : "") +
                 (result.Failed == 1 ? "could not import " + result.Failures[0] : $"could not import {result.Failed} files: " + result.Failures[0]),
                 FAILURE_SECONDS + 2f);
-        else ShowMessage("No recordings found there.", FAILURE_SECONDS + 1f);
+        else ShowMessage("No recordings were picked.", FAILURE_SECONDS + 1f);
     }
 }

@@ -325,25 +325,6 @@ public sealed class GalleryViewController
         return entry.filename;
     }
 
-    /// <summary>Imports picked files by path: each is read and decoded; see <see cref="ImportRecordings"/>.</summary>
-    public GalleryImportResult ImportFiles(IEnumerable<string> paths)
-    {
-        ArgumentNullException.ThrowIfNull(paths);
-        var files = new List<(string, byte[]?, string?)>();
-        foreach (string path in paths)
-        {
-            try
-            {
-                files.Add((path, File.ReadAllBytes(path), null));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                files.Add((path, null, e.Message));
-            }
-        }
-        return Import(files);
-    }
-
     /// <summary>
     /// Imports picked files' contents. A gallery recording is saved under a name from its own
     /// design, date and generation (numbered when taken); anything else is refused, with its
@@ -353,24 +334,12 @@ public sealed class GalleryViewController
     public GalleryImportResult ImportRecordings(IEnumerable<(string FileName, byte[] Bytes)> files)
     {
         ArgumentNullException.ThrowIfNull(files);
-        var list = new List<(string, byte[]?, string?)>();
-        foreach (var (name, bytes) in files) list.Add((name, bytes, null));
-        return Import(list);
-    }
-
-    private GalleryImportResult Import(List<(string Name, byte[]? Bytes, string? ReadError)> files)
-    {
         int succeeded = 0;
         var failures = new List<string>();
         string? lastSaved = null;
-        foreach (var (name, bytes, readError) in files)
+        foreach (var (name, bytes) in files)
         {
             string shown = Path.GetFileName(name ?? "");
-            if (bytes is null)
-            {
-                failures.Add($"{shown}: {readError}");
-                continue;
-            }
             try
             {
                 string? saved = galleryManager.Store.ImportCreatureRecording(bytes, shown);
@@ -397,12 +366,4 @@ public sealed class GalleryViewController
 
     /// <summary>The file of the full-screen recording, to hand to a save dialog; none outside full screen.</summary>
     public string? FullscreenEntryPath => FullscreenEntry is { } e ? galleryManager.Store.PathToCreatureRecordingSave(e.filename) : null;
-
-    /// <summary>Copies the full-screen recording's file to a path the player picked. File-system failures propagate.</summary>
-    public void ExportFullscreenEntry(string destinationPath)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(destinationPath);
-        if (FullscreenEntry is not { } entry) throw new InvalidOperationException("No recording is shown in full screen.");
-        galleryManager.Store.ExportCreatureRecording(entry.filename, destinationPath);
-    }
 }
