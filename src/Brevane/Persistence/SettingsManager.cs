@@ -19,13 +19,20 @@ public sealed partial class SettingsManager : IBasicSettingsViewDelegate
         this.neuralNetworkUIManager = neuralNetworkUIManager;
     }
 
-    /// <summary>During a run: <paramref name="read"/> and <paramref name="write"/> reach the run's settings for the next generation.</summary>
-    public SettingsManager(Func<SimulationSettings> read, Action<SimulationSettings> write, NeuralNetworkSettingsUIManager? neuralNetworkUIManager = null)
+    /// <summary>
+    /// During a run: <paramref name="read"/> and <paramref name="write"/> reach the run's settings for the next generation;
+    /// <paramref name="runNetwork"/>, when given, is the run's network, which the network tab then shows instead of the stored one.
+    /// </summary>
+    public SettingsManager(Func<SimulationSettings> read, Action<SimulationSettings> write, NeuralNetworkSettingsUIManager? neuralNetworkUIManager = null,
+        Func<NeuralNetworkSettings>? runNetwork = null)
     {
         readRunSettings = read ?? throw new ArgumentNullException(nameof(read));
         writeRunSettings = write ?? throw new ArgumentNullException(nameof(write));
+        readRunNetwork = runNetwork;
         this.neuralNetworkUIManager = neuralNetworkUIManager;
     }
+
+    private readonly Func<NeuralNetworkSettings>? readRunNetwork;
 
     /// <summary>The network layer panel shown beside the network tab.</summary>
     public readonly NeuralNetworkSettingsUIManager? neuralNetworkUIManager;
@@ -69,9 +76,10 @@ public sealed partial class SettingsManager : IBasicSettingsViewDelegate
         }
     }
 
+    // A run keeps the network it started with (a loaded run may differ from the stored one), so that is what it shows.
     public NeuralNetworkSettings networkSettings
     {
-        get => EditorStateManager.NetworkSettings;
+        get => readRunNetwork?.Invoke() ?? EditorStateManager.NetworkSettings;
         set => EditorStateManager.NetworkSettings = value;
     }
 

@@ -15,8 +15,9 @@ public sealed class PauseScreen : SettingsOverlay, IPauseViewControllerDelegate
     /// <param name="read">The run's settings for the next generation.</param>
     /// <param name="write">Sets them (they take effect when the next generation starts).</param>
     /// <param name="onDismiss">Runs once when the screen closes: resume the run here.</param>
-    public PauseScreen(BrevaneGame game, Func<SimulationSettings> read, Action<SimulationSettings> write, Action onDismiss)
-        : this(game, new PauseViewController(read, write, new NeuralNetworkSettingsUIManager()), onDismiss) { }
+    /// <param name="runNetwork">The run's network, shown read-only.</param>
+    public PauseScreen(BrevaneGame game, Func<SimulationSettings> read, Action<SimulationSettings> write, NeuralNetworkSettings runNetwork, Action onDismiss)
+        : this(game, new PauseViewController(read, write, runNetwork), onDismiss) { }
 
     private PauseScreen(BrevaneGame game, PauseViewController controller, Action onDismiss)
         : base(game, "Paused", controller, "Continue", "continue")
@@ -30,7 +31,7 @@ public sealed class PauseScreen : SettingsOverlay, IPauseViewControllerDelegate
     public static PauseScreen ForSession(BrevaneGame game, TrainingSession session, Action? onDismiss = null)
     {
         var link = new RunSettingsLink(session);
-        return new PauseScreen(game, link.Read, link.Write, onDismiss ?? session.Resume);
+        return new PauseScreen(game, link.Read, link.Write, link.NetworkSettings, onDismiss ?? session.Resume);
     }
 
     public PauseViewController Controller => controller;

@@ -15,9 +15,16 @@ public sealed class PauseViewController : SettingsScreenController
 {
     /// <param name="read">The run's settings for the next generation.</param>
     /// <param name="write">Sets them; they take effect when the next generation starts.</param>
-    public PauseViewController(Func<SimulationSettings> read, Action<SimulationSettings> write,
-        NeuralNetworkSettingsUIManager? neuralNetworkSettingsUIManager = null, InputRegistry? registry = null, GestureRecognizerCollection? gestures = null)
-        : base(new SettingsManager(read, write, neuralNetworkSettingsUIManager), true, neuralNetworkSettingsUIManager, registry, gestures)
+    /// <param name="runNetwork">The run's network; the network tab and its layer panel show it (read-only).</param>
+    public PauseViewController(Func<SimulationSettings> read, Action<SimulationSettings> write, NeuralNetworkSettings runNetwork,
+        InputRegistry? registry = null, GestureRecognizerCollection? gestures = null)
+        : this(read, write, runNetwork, new NeuralNetworkSettingsUIManager(() => runNetwork, _ => { }), registry, gestures)
+    {
+    }
+
+    private PauseViewController(Func<SimulationSettings> read, Action<SimulationSettings> write, NeuralNetworkSettings runNetwork,
+        NeuralNetworkSettingsUIManager panel, InputRegistry? registry, GestureRecognizerCollection? gestures)
+        : base(new SettingsManager(read, write, panel, () => runNetwork), true, panel, registry, gestures)
     {
     }
 

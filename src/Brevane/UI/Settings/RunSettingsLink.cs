@@ -35,6 +35,9 @@ public sealed class RunSettingsLink
 
     public SimulationSettings Read() => current;
 
+    /// <summary>The network the run trains; it does not change during the run.</summary>
+    public NeuralNetworkSettings NetworkSettings => session.Config.SimulationData!.NetworkSettings;
+
     public void Write(SimulationSettings settings)
     {
         current = settings;

@@ -25,18 +25,25 @@ public class PauseScreenTests
     [Fact]
     public async Task SettingsChangedWhilePausedRunTheNextGeneration()
     {
-        SimulationData data = DriverFixtures.NewRun("SPIDER", Objective.Running, population: 4, seconds: 1);
+        SimulationData data = DriverFixtures.NewRun("SPIDER", Objective.Running, population: 4, seconds: 1, hidden: [6, 4]);
         using var session = TrainingSession.Create(DriverFixtures.Config(data, seed: 3, threads: 2), stopAfterGeneration: 2);
         session.Pause();
         session.Begin();
 
         var link = new RunSettingsLink(session);
         var dismissals = new Dismissals();
-        var pause = new PauseViewController(link.Read, link.Write, new NeuralNetworkSettingsUIManager()) { Delegate = dismissals };
+        var pause = new PauseViewController(link.Read, link.Write, link.NetworkSettings) { Delegate = dismissals };
         pause.Show();
         SettingsView view = pause.settingsView;
         Assert.Equal(["Simulation", "Neural Network", "General"], view.tabs.Select(t => t.label));
         Assert.False(pause.neuralNetworkSettingsUIManager!.networkIsEditable);
+        // The run's own network is shown, not the one stored for new runs.
+        view.SelectTab(1);
+        Assert.Equal("4", view.settingCellsPerTab[1][0].InputText);
+        Assert.Equal([6, 4], pause.neuralNetworkSettingsUIManager.Fields.Select(f => f.Size));
+        pause.neuralNetworkSettingsUIManager.OnLayerEditingEnded(0, "50");
+        Assert.Equal(NeuralNetworkSettings.Default, EditorStateManager.NetworkSettings);
+        view.SelectTab(0);
 
         view.OnInputValueChanged(0, 0, "6");
         MultiselectControl task = view.settingCellsPerTab[0][2].multiselectControl!;
