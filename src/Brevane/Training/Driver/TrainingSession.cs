@@ -32,6 +32,12 @@ public sealed class TrainingSession : IDisposable
     /// <summary>Raised on the training thread when a batch has finished: generation, batch (1-based), batches of the generation.</summary>
     public event Action<int, int, int>? BatchFinished;
 
+    /// <summary>Raised on the training thread when a batch's creatures are alive, just before its trial time starts: generation, batch (1-based), batches.</summary>
+    public event Action<int, int, int>? BatchStarted;
+
+    /// <summary>Raised on the training thread after the best creature's recording was written to the gallery.</summary>
+    public event Action? SavedToGallery;
+
     /// <summary>Raised on the training thread at the start of every generation, with its number.</summary>
     public event Action<int>? GenerationStarted;
 
@@ -243,6 +249,8 @@ public sealed class TrainingSession : IDisposable
             d.NewGenerationDidBegin += () => GenerationStarted?.Invoke(d.CurrentGenerationNumber);
             d.BatchDidEnd += () => BatchFinished?.Invoke(d.CurrentGenerationNumber, d.CurrentBatchNumber, d.CurrentNumberOfBatches);
             d.SimulationWasSaved += () => Saved?.Invoke(d.CurrentSaveFilePath);
+            d.NewBatchDidBegin += () => BatchStarted?.Invoke(d.CurrentGenerationNumber, d.CurrentBatchNumber, d.CurrentNumberOfBatches);
+            d.CreatureWasSavedToGallery += () => SavedToGallery?.Invoke();
             d.GenerationWasEvaluated += summary =>
             {
                 lock (historyGate) history.Add(summary);

@@ -38,6 +38,7 @@ public class DriverRunTests
         var summaries = DriverFixtures.Run(DriverFixtures.Config(Spring(10, batches: true, batchSize: 3), SEED), 2, session =>
         {
             session.GenerationStarted += g => events.Add($"start {g}");
+            session.BatchStarted += (g, b, n) => { if (b == 1) events.Add($"first batch {g} of {n}"); };
             session.BatchFinished += (g, b, n) =>
             {
                 events.Add($"batch {g} {b}/{n}");
@@ -49,8 +50,8 @@ public class DriverRunTests
 
         Assert.Equal(
         [
-            "start 1", "batch 1 1/4", "batch 1 2/4", "batch 1 3/4", "batch 1 4/4", "evaluated 1 of 10",
-            "start 2", "batch 2 1/5", "batch 2 2/5", "batch 2 3/5", "batch 2 4/5", "batch 2 5/5", "evaluated 2 of 13",
+            "start 1", "first batch 1 of 4", "batch 1 1/4", "batch 1 2/4", "batch 1 3/4", "batch 1 4/4", "evaluated 1 of 10",
+            "start 2", "first batch 2 of 5", "batch 2 1/5", "batch 2 2/5", "batch 2 3/5", "batch 2 4/5", "batch 2 5/5", "evaluated 2 of 13",
         ], events);
         Assert.Equal([10, 13], summaries.Select(s => s.PopulationSize));
     }
