@@ -44,7 +44,8 @@ public sealed class EditorOverlay
         TransformGizmo gizmo = editor.transformGizmo;
         if (!gizmo.IsVisible) return;
         Vector2 o = new(gizmo.Position.X, gizmo.Position.Y);
-        float r = gizmo.HandleScale * 0.5f;
+        // Drawn about as large as the handles pick, and never too small to see.
+        float r = MathF.Max(gizmo.HandleScale * 0.7f, 9f * px);
         batch.Line(o, gizmo.ScaleHandlePosition, gizmo.LineWidth, GizmoScale);
         batch.Line(o, gizmo.RotationHandlePosition, gizmo.LineWidth, GizmoRotate);
         batch.FillCircle(o, gizmo.LineWidth * 1.6f, Palette.Outline);

@@ -83,10 +83,13 @@ public sealed class EditorScreen : Screen, IRunLauncher
 
     public override bool HandlesBackItself => true;
 
-    /// <summary>Replaces the design (one undo step), as the load list does.</summary>
+    /// <summary>Replaces the design (one undo step) and shows it whole, as the load list does.</summary>
     public void Load(CreatureDesign design)
     {
         Editor.LoadDesign(design);
+        FrameDesign();
+        camera.OrthographicSize = Math.Clamp(camera.OrthographicSize, bounded.MinZoom, bounded.MinZoom + bounded.zoomLength);
+        bounded.ClampPosition();
     }
 
     /// <summary>Saves the design under <paramref name="name"/>; false with the reason when the name or the write fails.</summary>
@@ -192,6 +195,9 @@ public sealed class EditorScreen : Screen, IRunLauncher
             running = false;
             Editor.ResumeAfterRun();
         }
+        // A settings screen may have changed the grid or the run settings meanwhile.
+        Editor.ApplyEditorSettings(EditorStateManager.EditorSettings);
+        side.Run.Reload();
         viewDirty = true;
     }
 
@@ -295,7 +301,7 @@ public sealed class EditorScreen : Screen, IRunLauncher
         CreatureEditor.Tool.Muscle => "Drag from one bone to another to add a muscle between them",
         CreatureEditor.Tool.Decoration => "Pick a skin, then drag it onto the creature",
         CreatureEditor.Tool.Move => "Drag parts to move them; click a selection for the rotate and scale handles",
-        CreatureEditor.Tool.Select => "Drag across parts to select them",
+        CreatureEditor.Tool.Select => "Click a part to change its settings, or drag across parts to select them",
         CreatureEditor.Tool.Delete => "Click a part to delete it",
         _ => "",
     } + "     Wheel: zoom   Right drag: pan";

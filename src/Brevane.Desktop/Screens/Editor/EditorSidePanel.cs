@@ -67,6 +67,6 @@ public sealed class EditorSidePanel
         if (content.Widgets.Count == 1 && ReferenceEquals(content.Widgets[0], target)) return;
         content.Widgets.Clear();
         content.Widgets.Add(target);
-        if (ReferenceEquals(target, Run.Widget)) Run.Refresh();
+        if (ReferenceEquals(target, Run.Widget)) Run.Reload();
     }
 }

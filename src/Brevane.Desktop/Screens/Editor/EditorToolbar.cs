@@ -17,8 +17,9 @@ public sealed class EditorToolbar
     public const int WIDTH = 156;
     private const int PICKER_COLUMNS = 4;
 
-    private static readonly SolidBrush CellBrush = new(Palette.PanelRaised);
-    private static readonly SolidBrush CellHoverBrush = new(Palette.ButtonHover);
+    // Light cells, so dark pictures (pupils, brows, moustaches) read as well as light ones.
+    private static readonly SolidBrush CellBrush = new(Palette.Background);
+    private static readonly SolidBrush CellHoverBrush = new(Microsoft.Xna.Framework.Color.White);
     private static readonly SolidBrush SelectedCellBrush = new(Palette.Accent);
 
     private static readonly (CreatureEditor.Tool Tool, string Name, string Key)[] Tools =
@@ -125,7 +126,7 @@ public sealed class EditorToolbar
         {
             var cell = new Button
             {
-                Content = new Image { Renderable = icons.Icon(type), Width = 28, Height = 28, ResizeMode = ImageResizeMode.Stretch },
+                Content = new Image { Renderable = icons.Icon(type), Width = SkinIcons.CELL, Height = SkinIcons.CELL, ResizeMode = ImageResizeMode.Stretch },
                 Width = 30,
                 Height = 30,
                 Padding = new Thickness(1),

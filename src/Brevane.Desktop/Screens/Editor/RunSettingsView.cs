@@ -31,8 +31,9 @@ public sealed class RunSettingsView
         settings.GridDidChange += screen.Editor.ApplyEditorSettings;
         Widget = new VerticalStackPanel { Spacing = 10 };
 
-        Widget.Widgets.Add(new Label(Theme.HEADING) { Text = "Training" });
+        // A supplied run panel brings its own heading.
         if (external is not null) Widget.Widgets.Add(external(screen));
+        else Widget.Widgets.Add(new Label(Theme.HEADING) { Text = "Training" });
         task = new ComboView { Width = 140, Id = "task" };
         population = new TextBox { Width = 90, Id = "population-size" };
         time = new TextBox { Width = 90, Id = "simulation-time" };
@@ -122,7 +123,15 @@ public sealed class RunSettingsView
         }
     }
 
-    public void Refresh()
+    /// <summary>Reads the stored settings again (another screen may have changed them).</summary>
+    public void Reload()
+    {
+        if (basic.Delegate is not null) basic.Refresh();
+        network.Refresh();
+        Refresh();
+    }
+
+    private void Refresh()
     {
         refreshing = true;
         try

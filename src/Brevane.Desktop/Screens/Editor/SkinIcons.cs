@@ -13,7 +13,8 @@ namespace Tarnwick.Brevane.Desktop.Screens;
 /// </summary>
 public sealed class SkinIcons : IDisposable
 {
-    public const int CELL = 56;
+    /// <summary>Side of one picture in pixels, as the picker shows it (drawn at that size, so it stays sharp).</summary>
+    public const int CELL = 28;
     private const int COLUMNS = 8;
 
     public static readonly DecorationType[] Types = Enum.GetValues<DecorationType>();
@@ -38,7 +39,7 @@ public sealed class SkinIcons : IDisposable
         for (int i = 0; i < Types.Length; i++)
         {
             Rectangle r = CellOf(i);
-            DecorationArt.DrawIcon(batch, Types[i], new Vector2(r.Center.X, r.Center.Y), CELL * 0.78f, yUp: false);
+            DecorationArt.DrawIcon(batch, Types[i], new Vector2(r.Center.X, r.Center.Y), CELL * 0.86f, yUp: false);
         }
         batch.End();
         device.SetRenderTargets(saved);
