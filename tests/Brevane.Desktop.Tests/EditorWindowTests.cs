@@ -128,4 +128,36 @@ public class EditorWindowTests
         // Escape with nothing selected asks before leaving; "Stay" keeps the editor.
         Assert.Contains(Widgets(restarted, "quit.txt"), l => l.StartsWith("ConfirmationDialog\t\tQuit Brevane?", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ThePanelOfAClickedBoneMakesItAWingAndThePickerPlacesAChosenSkin()
+    {
+        // The built-in FROGGER, loaded from the list, shown whole: its upper body bone runs
+        // from (397, 341) to (621, 304) in the window.
+        string script = """
+            5 click #load
+            10 click #load-confirm
+            16 key S
+            20 click 510 322
+            26 widgets panel.txt
+            30 click #panel-wing
+            36 key Escape
+            40 click #tool-skin
+            46 click #skin-MouthSmile
+            52 press 560 390
+            54 move 565 392
+            56 release 565 392
+            60 screenshot skin.png
+            62 exit
+            """;
+        GameProcess.Result run = GameProcess.Run("editor-panel", ["--screen", "editor"], script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        Assert.Contains(Widgets(run, "panel.txt"), l => l.StartsWith("Label\tcomponent-title\tBone Settings", StringComparison.Ordinal));
+
+        CreatureDesign design = StoredDesign(run.WorkFolder);
+        Assert.Equal("FROGGER", design.Name);
+        Assert.Single(design.Bones, b => b.isWing);
+        DecorationData skin = Assert.Single(design.Decorations);
+        Assert.Equal(DecorationType.MouthSmile, skin.decorationType);
+    }
 }
