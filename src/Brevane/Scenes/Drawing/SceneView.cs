@@ -173,7 +173,8 @@ public sealed class SceneView
             var body = o.Body;
             float r = body.Colliders.Count > 0 ? body.Colliders[0].Radius : RollingObstacleSpawnerBehaviour.OBSTACLE_RADIUS;
             var p = body.Position;
-            if (p.X + r < min.X || p.X - r > max.X || p.Y + r < min.Y || p.Y - r > max.Y) continue;
+            // A ball of a world that broke (not a number) is not drawn.
+            if (!(p.X + r >= min.X && p.X - r <= max.X && p.Y + r >= min.Y && p.Y - r <= max.Y)) continue;
             balls.Add(new SceneBall(p, r, body.Rotation));
         }
     }
