@@ -61,8 +61,7 @@ public static class RunLaunch
     {
         ArgumentNullException.ThrowIfNull(path);
         if (!File.Exists(path)) throw new RunLaunchException($"--open: no such file: {path}");
-        var logged = new List<string>();
-        var previous = Log.SetSink((_, line) => logged.Add(line));
+        using var log = Log.Capture();
         SimulationData? data;
         try
         {
@@ -72,12 +71,8 @@ public static class RunLaunch
         {
             throw new RunLaunchException($"{Path.GetFileName(path)} could not be read: {e.Message}");
         }
-        finally
-        {
-            Log.SetSink(previous);
-        }
         if (data is null)
-            throw new RunLaunchException($"{Path.GetFileName(path)} is not a readable run file{(logged.Count > 0 ? ": " + logged[^1] : "")}");
+            throw new RunLaunchException($"{Path.GetFileName(path)} is not a readable run file{(log.Texts is [.., var why] ? ": " + why : "")}");
         if (data.LastV2SimulatedGeneration > 0 && data.CurrentChromosomes.Length == 0)
             throw new RunLaunchException($"{Path.GetFileName(path)} holds no population to continue");
         return new SimulationConfig(data, new SimulationOptions
