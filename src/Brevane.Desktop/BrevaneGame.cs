@@ -99,6 +99,7 @@ public sealed class BrevaneGame : Game
         Input.OverUI = p => Screens.Top?.UI.IsPointOverGUI(p) ?? false;
         Window.TextInput += (_, e) => Screens.Top?.UI.OnChar(e.Character);
         player?.Attach();
+        Tarnwick.Brevane.Desktop.Screens.Simulation.SimulationScreen.Install();
         // A run named on the command line (--new, or a run file to open) starts the game on its training.
         if (options.Run is not null && !options.ScreenNamed)
         {

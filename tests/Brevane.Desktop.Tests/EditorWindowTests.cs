@@ -80,8 +80,8 @@ public class EditorWindowTests
         Assert.True(drawn > 100, $"muscle pixels {drawn}");
         Assert.True(MusclePixels(Png.Load(Path.Combine(run.WorkFolder, "undone.png"))) < drawn / 10, "undo left the muscle");
         Assert.True(MusclePixels(Png.Load(Path.Combine(run.WorkFolder, "redone.png"))) > drawn / 2, "redo did not bring the muscle back");
-        // Without a training screen plugged in, starting says so and the editor stays.
-        Assert.Contains(Widgets(run, "after.txt"), l => l.Contains(Screens.EditorScreen.NO_TRAINING_SCREEN, StringComparison.Ordinal));
+        // Starting opens the training on the drawn creature.
+        Assert.Contains(Widgets(run, "after.txt"), l => l.StartsWith("Label\tgenerationLabel\tGeneration 1", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -88,6 +88,31 @@ public class SimulationScreenTests
         Assert.True(continued > 16, $"the reopened run shows generation {continued}");
     }
 
+    [Fact]
+    public void TheEditorsStartOpensTheTrainingAndEscapeReturns()
+    {
+        const string script = """
+            10 click #start
+            20 widgets training.txt
+            20 screenshot training.png
+            22 click #focusNext
+            26 widgets next.txt
+            28 key Escape
+            36 widgets editor.txt
+            """;
+        GameProcess.Result run = GameProcess.Run("simulation-editor", ["--screen", "editor"], timeout: Timeout, script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        string Path(string name) => System.IO.Path.Combine(run.WorkFolder, name);
+        AssertPicture(run.WorkFolder, "training.png");
+        WidgetList training = WidgetList.Load(Path("training.txt"));
+        Assert.Equal("Generation 1", training.WithId("generationLabel").Text);
+        Assert.Matches(@"^Creature 1 of \d+$", training.WithId("creatureLabel").Text);
+        Assert.Matches(@"^Creature 2 of \d+$", WidgetList.Load(Path("next.txt")).WithId("creatureLabel").Text);
+        WidgetList editor = WidgetList.Load(Path("editor.txt"));
+        editor.WithId("start");
+        Assert.DoesNotContain(editor.Entries, e => e.Id == "generationLabel");
+    }
+
     [Theory]
     [InlineData(new[] { "--new", "NOBODY" }, "--new must name a built-in creature")]
     [InlineData(new[] { "--new", "SPIDER", "--task", "Swimming" }, "--task must be one of")]

@@ -45,6 +45,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     private readonly Label pipLabel;
     private readonly Screen? returnTo;
     private bool waitedForGeneration;
+    private bool waitedForBatch;
     private bool failureShown;
     private bool closed;
     private bool leaveRequested;
@@ -54,6 +55,8 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     public SimulationScreen(BrevaneGame game, SimulationConfig config, Screen? returnTo = null) : base(game)
     {
         this.returnTo = returnTo;
+        // The training opens watchable, at real time; the speed buttons go faster.
+        config.Options.pacedByPhysicsSteps = true;
         mainView = new SimulationWorldView(game.Fonts.Bold);
         pipView = new SimulationWorldView(game.Fonts.Bold);
         run = new SessionRun(TrainingSession.Create(config));
@@ -119,6 +122,9 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     }
 
     public SessionRun Run => run;
+
+    /// <summary>Lets the editor open this screen on the run it packed; back returns to the editor.</summary>
+    public static void Install() => EditorHooks.OpenRun ??= (editor, config) => new SimulationScreen(editor.Game, config);
 
     // Enough of the world that the creature fills about half of the view's width and height.
     private static float FramingSize(CreatureDesign design)
@@ -197,9 +203,21 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     private void RefreshPipVisibility() =>
         pip.Visible = ShowsTraining ? controller.ShowsTrainingPip && best.Playback is not null : true;
 
-    // A captured test run holds its frames once, at the fastest speed, until the asked generation was evaluated.
+    // A captured run holds its frames until there is a batch to show and, once at the fastest
+    // speed, until the generation asked for was evaluated, so a frame number means the same on every machine.
     private void WaitForGenerationWhenAsked()
     {
+        if (!Game.Captures) return;
+        if (!waitedForBatch)
+        {
+            waitedForBatch = true;
+            var until = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+            while (run.CurrentCreatureBatch.Length == 0 && run.Failure is null && DateTime.UtcNow < until)
+            {
+                Thread.Sleep(5);
+                run.Update();
+            }
+        }
         if (waitedForGeneration || Game.Options.WaitGeneration is not { } wanted || !Game.Captures) return;
         if (run.Speed != SimulationSpeed.AsFastAsPossible) return;
         waitedForGeneration = true;
