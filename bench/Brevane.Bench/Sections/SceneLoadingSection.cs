@@ -10,7 +10,7 @@ namespace Tarnwick.Brevane.Bench;
 public sealed class SceneLoadingSection : IBenchSection
 {
     public string Name => "scenes";
-    public string Description => "time to load a batch of 100 in the climbing scene; memory of 1,000 climbing trials; whole staircase for comparison";
+    public string Description => "time to load a batch of 100 in the climbing scene; memory of 1,000 running and climbing trials; whole staircase for comparison";
 
     public void Run(BenchContext context)
     {
@@ -27,17 +27,23 @@ public sealed class SceneLoadingSection : IBenchSection
         Console.WriteLine($"climbing, batch of {batch}: load {best * 1000:N1} ms best, {total * 1000 / rounds:N1} ms mean of {rounds} (brains and trackers included)");
 
         int population = context.Quick ? 100 : 1000;
-        long before = Settled();
-        var trials = CreatureStepsSection.Load(DefaultSimulationScenes.ClimbingScene, Objective.Climbing, population);
-        long after = Settled();
-        int steps = trials.Sum(t => t.Scene.FindBehaviour<StepSpawnerBehaviour>()!.BuiltStepCount);
-        Console.WriteLine($"climbing, population {population}: {(after - before) / 1048576.0:N1} MiB held ({(after - before) / 1024.0 / population:N1} KiB per trial), " +
-            $"{steps / (double)population:N1} step colliders per world of {StepSpawner.NUMBER_OF_STEPS}");
-        GC.KeepAlive(trials);
-        trials = [];
+        foreach (var (name, scene, task) in new[]
+                 {
+                     ("running", DefaultSimulationScenes.RunningScene, Objective.Running),
+                     ("climbing", DefaultSimulationScenes.ClimbingScene, Objective.Climbing),
+                 })
+        {
+            long before = Settled();
+            var trials = CreatureStepsSection.Load(scene, task, population);
+            long after = Settled();
+            int steps = trials.Sum(t => t.Scene.FindBehaviour<StepSpawnerBehaviour>()?.BuiltStepCount ?? 0);
+            string stairs = task == Objective.Climbing ? $", {steps / (double)population:N1} step colliders per world of {StepSpawner.NUMBER_OF_STEPS}" : "";
+            Console.WriteLine($"{name}, population {population}: {(after - before) / 1048576.0:N1} MiB held ({(after - before) / 1024.0 / population:N1} KiB per trial){stairs}");
+            GC.KeepAlive(trials);
+        }
 
         int full = context.Quick ? 2 : 10;
-        before = Settled();
+        long start = Settled();
         var whole = new SimulationScene[full];
         double fullSeconds = BenchContext.Time(() =>
         {
@@ -47,8 +53,8 @@ public sealed class SceneLoadingSection : IBenchSection
                 whole[i].Start();
             }
         });
-        after = Settled();
-        Console.WriteLine($"whole staircase built, for comparison: {fullSeconds * 1000 / full:N1} ms and {(after - before) / 1024.0 / full:N0} KiB per world");
+        long end = Settled();
+        Console.WriteLine($"whole staircase built, for comparison: {fullSeconds * 1000 / full:N1} ms and {(end - start) / 1024.0 / full:N0} KiB per world");
         GC.KeepAlive(whole);
     }
 
