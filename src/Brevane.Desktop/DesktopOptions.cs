@@ -90,9 +90,12 @@ public sealed class DesktopOptions
 
     private static Option<string> CreateScreenOption()
     {
+        // The list of names is long (previews and test screens too), so the help shows it as
+        // one wrapped line in the description rather than as the option's value column.
         var option = new Option<string>("--screen")
         {
-            Description = "Start on this screen",
+            Description = "Start on this screen: " + string.Join(", ", Screens.ScreenCatalog.Names.Order(StringComparer.Ordinal)),
+            HelpName = "name",
             DefaultValueFactory = _ => Screens.ScreenCatalog.DEFAULT,
         };
         option.AcceptOnlyFromAmong(Screens.ScreenCatalog.Names);
