@@ -1,6 +1,7 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using MyraGrid = Myra.Graphics2D.UI.Grid;
+using Tarnwick.Brevane.Desktop.Screens.SettingsScreens;
 using Tarnwick.Brevane.Desktop.UI;
 using Tarnwick.UI;
 
@@ -97,13 +98,11 @@ public sealed class ComponentPanelView
             }
             case LabelledInput input:
             {
-                var box = new TextBox { HorizontalAlignment = HorizontalAlignment.Stretch, Id = id };
-                TextFields.OnEditingEnded(box, text => input.EndEditing(text));
-                row.Widgets.Add(box);
-                Bind(control, () => Quietly(() =>
-                {
-                    if (!box.IsKeyboardFocused) box.Text = input.Value;
-                }));
+                var box = new EditingTextBox(false, text => input.EndEditing(text), id);
+                box.Box.HorizontalAlignment = HorizontalAlignment.Stretch;
+                box.Box.Width = null;
+                row.Widgets.Add(box.Box);
+                Bind(control, () => Quietly(() => box.Show(input.Value)));
                 break;
             }
         }

@@ -38,6 +38,7 @@ public sealed class EditorScreen : Screen, IRunLauncher
     private CreatureDesign storedDesign = CreatureDesign.Empty;
     private bool closed;
     private int quitAsked;
+    private bool migratedAtStart;
 
     public EditorScreen(BrevaneGame game) : base(game)
     {
@@ -53,7 +54,11 @@ public sealed class EditorScreen : Screen, IRunLauncher
             RunLauncher = this,
             KeyboardFocusOnUI = () => UI.FocusedKeyboardWidget is not null,
         };
+        // Older versions kept designs in the preferences; the first use of the creature store moves them into files.
+        Action migrated = () => migratedAtStart = true;
+        CreatureSerializer.MigrationDidEnd += migrated;
         Editor.Start();
+        CreatureSerializer.MigrationDidEnd -= migrated;
         Editor.QuitRequested += OnQuitRequested;
         FrameDesign();
         bounded.zoomInLength = MathF.Max(0f, camera.OrthographicSize - MIN_VIEW_HALF_HEIGHT);
@@ -82,6 +87,13 @@ public sealed class EditorScreen : Screen, IRunLauncher
     public OrthographicCamera Camera => camera;
 
     public override bool HandlesBackItself => true;
+
+    public const string MIGRATION_NOTICE = "Your saved creatures were moved into the creature folder.";
+
+    public override void OnShown()
+    {
+        if (migratedAtStart) ShowMessage(MIGRATION_NOTICE);
+    }
 
     /// <summary>Replaces the design (one undo step) and shows it whole, as the load list does.</summary>
     public void Load(CreatureDesign design)

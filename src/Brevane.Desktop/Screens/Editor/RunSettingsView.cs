@@ -1,6 +1,7 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using MyraGrid = Myra.Graphics2D.UI.Grid;
+using Tarnwick.Brevane.Desktop.Screens.SettingsScreens;
 using Tarnwick.Brevane.Desktop.UI;
 using Tarnwick.Brevane.UI;
 
@@ -14,12 +15,13 @@ namespace Tarnwick.Brevane.Desktop.Screens;
 /// </summary>
 public sealed class RunSettingsView
 {
+    private const int NETWORK_WIDTH = EditorSidePanel.WIDTH - 56;
+
     private readonly BasicSettingsView basic = new();
     private readonly SettingsManager settings;
     private readonly NeuralNetworkSettingsUIManager network = new();
     private readonly ComboView task;
-    private readonly TextBox population, time;
-    private readonly HorizontalStackPanel layerFields;
+    private readonly EditingTextBox population, time;
     private readonly CheckButton gridToggle;
     private readonly HorizontalSlider gridSize;
     private readonly Label gridSizeValue;
@@ -34,9 +36,10 @@ public sealed class RunSettingsView
         // A supplied run panel brings its own heading.
         if (external is not null) Widget.Widgets.Add(external(screen));
         else Widget.Widgets.Add(new Label(Theme.HEADING) { Text = "Training" });
-        task = new ComboView { Width = 140, Id = "task" };
-        population = new TextBox { Width = 90, Id = "population-size" };
-        time = new TextBox { Width = 90, Id = "simulation-time" };
+        task = new ComboView { Width = 130, Id = "task" };
+        population = new EditingTextBox(true, basic.OnPopulationSizeEditingEnded, "population-size");
+        time = new EditingTextBox(true, basic.OnGenerationDurationEditingEnded, "simulation-time");
+        population.Box.Width = time.Box.Width = 90;
         if (external is null)
         {
             foreach (string name in basic.dropdownWrapper.Labels) task.Widgets.Add(new Label { Text = name });
@@ -44,19 +47,14 @@ public sealed class RunSettingsView
             {
                 if (!refreshing && task.SelectedIndex is int i) basic.OnTaskChosen(i);
             };
-            TextFields.OnEditingEnded(population, basic.OnPopulationSizeEditingEnded);
-            TextFields.OnEditingEnded(time, basic.OnGenerationDurationEditingEnded);
             Widget.Widgets.Add(Field("Task", task));
-            Widget.Widgets.Add(Field("Population Size", population));
-            Widget.Widgets.Add(Field("Simulation Time", time));
+            Widget.Widgets.Add(Field("Population Size", population.Box));
+            Widget.Widgets.Add(Field("Simulation Time", time.Box));
         }
 
-        Widget.Widgets.Add(new Label(Theme.HEADING) { Text = "Brain", Margin = new Thickness(0, 8, 0, 0) });
-        Widget.Widgets.Add(new Label(Theme.DIM) { Text = "Neurons in each hidden layer", Wrap = true });
-        layerFields = new HorizontalStackPanel { Spacing = 6 };
-        Widget.Widgets.Add(layerFields);
-        network.Refreshed += RebuildLayers;
-        network.Refresh();
+        var layers = new NetworkLayersWidget(network, NETWORK_WIDTH);
+        layers.Widget.Margin = new Thickness(0, 8, 0, 0);
+        Widget.Widgets.Add(layers.Widget);
 
         Widget.Widgets.Add(new Label(Theme.HEADING) { Text = "Grid", Margin = new Thickness(0, 8, 0, 0) });
         gridToggle = new CheckButton { Content = new Label { Text = "Snap to grid" }, Id = "grid" };
@@ -96,31 +94,12 @@ public sealed class RunSettingsView
     private static Widget Field(string label, Widget field)
     {
         var row = new MyraGrid { ColumnSpacing = 10 };
-        row.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 128));
+        row.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 124));
         row.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
         row.Widgets.Add(new Label { Text = label, VerticalAlignment = VerticalAlignment.Center });
         MyraGrid.SetColumn(field, 1);
         row.Widgets.Add(field);
         return row;
-    }
-
-    private void RebuildLayers()
-    {
-        // Same number of layers: only the shown sizes change (the edited field stays in place).
-        if (layerFields.Widgets.Count == network.Fields.Count)
-        {
-            for (int i = 0; i < network.Fields.Count; i++)
-                ((TextBox)layerFields.Widgets[i]).Text = network.Fields[i].Size.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            return;
-        }
-        layerFields.Widgets.Clear();
-        foreach (NeuralNetworkSettingsUIManager.LayerField field in network.Fields)
-        {
-            var box = new TextBox { Width = 48, Text = field.Size.ToString(System.Globalization.CultureInfo.InvariantCulture), Id = $"layer-{field.Layer}", Enabled = field.Editable };
-            int layer = field.Layer;
-            TextFields.OnEditingEnded(box, text => network.OnLayerEditingEnded(layer, text));
-            layerFields.Widgets.Add(box);
-        }
     }
 
     /// <summary>Reads the stored settings again (another screen may have changed them).</summary>
@@ -137,8 +116,8 @@ public sealed class RunSettingsView
         try
         {
             task.SelectedIndex = basic.dropdownWrapper.SelectedIndex >= 0 ? basic.dropdownWrapper.SelectedIndex : null;
-            if (!population.IsKeyboardFocused) population.Text = basic.populationSizeText;
-            if (!time.IsKeyboardFocused) time.Text = basic.generationDurationText;
+            population.Show(basic.populationSizeText);
+            time.Show(basic.generationDurationText);
             EditorSettings grid = settings.editorSettings;
             gridToggle.IsChecked = grid.GridEnabled;
             gridSize.Value = grid.GridSize;

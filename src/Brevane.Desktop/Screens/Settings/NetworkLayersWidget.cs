@@ -22,14 +22,15 @@ public sealed class NetworkLayersWidget
     private readonly Panel fields;
     private readonly List<EditingTextBox> boxes = new();
 
-    public NetworkLayersWidget(NeuralNetworkSettingsUIManager manager)
+    /// <param name="width">Width of the picture and its fields in pixels (the editor's side panel is narrower).</param>
+    public NetworkLayersWidget(NeuralNetworkSettingsUIManager manager, int width = WIDTH)
     {
         this.manager = manager;
         manager.leftEdge = EDGE;
-        manager.rightEdge = WIDTH - EDGE;
-        var picture = new NetworkPicture(manager) { Width = WIDTH, Height = PICTURE_HEIGHT };
-        fields = new Panel { Width = WIDTH, Height = 40 };
-        var captions = new Panel { Width = WIDTH, Height = 22 };
+        manager.rightEdge = width - EDGE;
+        var picture = new NetworkPicture(manager) { Width = width, Height = PICTURE_HEIGHT };
+        fields = new Panel { Width = width, Height = 40 };
+        var captions = new Panel { Width = width, Height = 22 };
         captions.Widgets.Add(new Label(Theme.DIM) { Text = "Inputs", Left = 0 });
         captions.Widgets.Add(new Label(Theme.DIM) { Text = "Outputs", HorizontalAlignment = HorizontalAlignment.Right });
         Widget = new VerticalStackPanel { Spacing = 4, Id = "network-layers" };
