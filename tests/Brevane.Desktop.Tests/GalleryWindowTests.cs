@@ -52,6 +52,34 @@ public class GalleryWindowTests
     }
 
     [Fact]
+    public void TheBestOfEachGenerationOfAShortRunIsSavedAndReplayed()
+    {
+        const string script = """
+            30 screenshot grid.png
+            30 widgets grid.txt
+            32 click #cell1
+            60 screenshot full.png
+            60 widgets full.txt
+            """;
+        GameProcess.Result run = GameProcess.Run("gallery-run", ["--screen", "gallery-run"], script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        string Path(string name) => System.IO.Path.Combine(run.WorkFolder, name);
+
+        Assert.Equal(2, Directory.GetFiles(Path("data/GalleryRecordings"), "*.brevanegallery").Length);
+        WidgetList grid = WidgetList.Load(Path("grid.txt"));
+        Assert.Equal("Page 1/1", grid.WithId("pageLabel").Text);
+        Assert.EndsWith("Gen 2", grid.WithId("cellName0").Text, StringComparison.Ordinal); // newest first
+        Assert.EndsWith("Gen 1", grid.WithId("cellName1").Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(grid.Entries, e => e.Id == "cell2");
+        Assert.True(Distinct(Png.Load(Path("grid.png")), grid.WithId("cellImage1")) > 8, "the cell shows no replay");
+
+        WidgetList full = WidgetList.Load(Path("full.txt"));
+        Assert.Contains("Generation: 1", full.WithId("statistics").Text);
+        Assert.Contains("Task: Running", full.WithId("statistics").Text);
+        Assert.True(Distinct(Png.Load(Path("full.png")), full.WithId("fullImage")) > 8, "the full-screen replay is blank");
+    }
+
+    [Fact]
     public void ImportThroughTheChooserTakesARecordingAndRefusesADamagedOne()
     {
         string source = GameProcess.WorkFolder("gallery-import-source");

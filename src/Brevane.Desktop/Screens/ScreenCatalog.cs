@@ -33,6 +33,7 @@ public static class ScreenCatalog
         ["privacy"] = game => Info.TextInfoScreen.Privacy(game),
         ["gallery"] = game => new Gallery.GalleryScreen(game),
         ["gallery-samples"] = game => Gallery.GallerySamples.Open(game),
+        ["gallery-run"] = game => Gallery.GallerySamples.OpenAfterRun(game),
         ["run-settings"] = game => new SettingsScreens.RunSettingsScreen(game, openSettings: false),
         ["settings"] = game => new SettingsScreens.RunSettingsScreen(game, openSettings: true),
         ["pause"] = game => new SettingsScreens.PauseDemoScreen(game),

@@ -3,8 +3,9 @@ using Tarnwick.Brevane.Engine;
 namespace Tarnwick.Brevane.Desktop.Screens.Gallery;
 
 /// <summary>
-/// The gallery with content (`--screen gallery-samples`): an empty gallery folder first gets a
-/// few short recorded trials of built-in creatures, so its grid shows live replays.
+/// The gallery with content: `--screen gallery-samples` first gives an empty gallery folder a few
+/// short recorded trials of built-in creatures; `--screen gallery-run` trains a short run and saves
+/// the best creature of each generation, as the training screen's "save to gallery" does.
 /// </summary>
 public static class GallerySamples
 {
@@ -21,6 +22,26 @@ public static class GallerySamples
             SampleRecordings.Write(store, COUNT, DateTime.Now, SECONDS);
             Log.Info($"recorded {COUNT} sample recordings in {clock.Elapsed.TotalSeconds:0.0} s");
         }
+        return new GalleryScreen(game);
+    }
+
+    public const int RUN_GENERATIONS = 2;
+
+    public static GalleryScreen OpenAfterRun(BrevaneGame game)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var design = DefaultCreatures.Load("SPRING") ?? throw new InvalidOperationException("No built-in creature SPRING");
+        var settings = new SimulationSettings(Objective.Running) { PopulationSize = 6, SimulationTime = 3, BatchSize = 6 };
+        var config = new SimulationConfig(TrainingSession.NewRun(design, settings), new SimulationOptions { seed = 11, autoSaver = AutoSaver.Off() });
+        using (var session = TrainingSession.Create(config, RUN_GENERATIONS))
+        {
+            // On the training thread, right after each generation's best was recorded.
+            session.GenerationEvaluated += _ => session.Driver?.SaveToGallery();
+            session.Begin();
+            session.Completion.Wait();
+            if (session.Failure is { } failure) Log.Error("The sample run failed: " + failure.Message);
+        }
+        Log.Info($"trained {RUN_GENERATIONS} generations and saved their best in {clock.Elapsed.TotalSeconds:0.0} s");
         return new GalleryScreen(game);
     }
 }
