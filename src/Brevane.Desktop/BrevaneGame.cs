@@ -100,6 +100,8 @@ public sealed class BrevaneGame : Game
         Window.TextInput += (_, e) => Screens.Top?.UI.OnChar(e.Character);
         player?.Attach();
         Tarnwick.Brevane.Desktop.Screens.Simulation.SimulationScreen.Install();
+        // The file bridge and its chooser serve every screen, so they are set up before the first one.
+        Tarnwick.Brevane.Desktop.Screens.Files.FileScreens.For(this);
         // A run named on the command line (--new, or a run file to open) starts the game on its training.
         if (options.Run is not null && !options.ScreenNamed)
         {
@@ -107,7 +109,7 @@ public sealed class BrevaneGame : Game
         }
         else
         {
-            Screens.Push(ScreenCatalog.Create(Tarnwick.Brevane.Desktop.Screens.Files.FileScreens.StartScreenFor(options), this));
+            Screens.Push(ScreenCatalog.Create(options.StartScreen, this));
             if (options.OpenFile is { } file) Tarnwick.Brevane.Desktop.Screens.Files.FileScreens.OpenFromCommandLine(this, file);
         }
         if (!options.ScreenNamed && options.OpenFile is null && options.Run is null) Tarnwick.Brevane.Desktop.Screens.Info.WalkthroughScreen.ShowOnFirstLaunch(this);

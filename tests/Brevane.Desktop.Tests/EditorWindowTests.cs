@@ -90,7 +90,7 @@ public class EditorWindowTests
         string first = DRAW_CREATURE + "\n" + """
             90 click #save
             100 text Walker
-            104 click #save-confirm
+            104 click #nameConfirm
             110 widgets saved.txt
             112 exit
             """;
@@ -105,7 +105,8 @@ public class EditorWindowTests
             4 screenshot restored.png
             8 click #load
             14 widgets list.txt
-            16 click #load-confirm
+            15 click #row-0
+            18 click #load
             22 widgets loaded.txt
             24 key Escape
             28 widgets quit.txt
@@ -120,9 +121,9 @@ public class EditorWindowTests
         Assert.True(MusclePixels(Png.Load(Path.Combine(restarted.WorkFolder, "restored.png"))) > 100, "the restored creature is not drawn");
 
         string[] list = Widgets(restarted, "list.txt");
-        Assert.Contains(list, l => l.StartsWith("Window\t\tLoad Creature", StringComparison.Ordinal));
-        Assert.Contains(list, l => l.StartsWith("Label\t\tWalker", StringComparison.Ordinal));
-        // The list is sorted, so the first (pre-selected) entry is the built-in FROGGER.
+        Assert.Contains(list, l => l.StartsWith("Label\tlistTitle\tCreature Designs", StringComparison.Ordinal));
+        Assert.Contains(list, l => l.StartsWith("Label\tselection\tSelected: Walker", StringComparison.Ordinal));
+        // The list opens on the editor's creature; the first entry is the built-in FROGGER.
         Assert.Contains(Widgets(restarted, "loaded.txt"), l => l.StartsWith("Label\tcreature-name\tFROGGER", StringComparison.Ordinal));
         Assert.Equal("FROGGER", StoredDesign(saved.WorkFolder).Name);
         // Escape with nothing selected asks before leaving; "Stay" keeps the editor.

@@ -27,7 +27,7 @@ public class FileScreenTests
             14 widgets searched.txt
             16 click #row-1
             20 click #rename
-            26 text /Y
+            26 text SPRIN/GY
             30 widgets renaming.txt
             30 screenshot renaming.png
             32 click #nameConfirm
@@ -102,7 +102,7 @@ public class FileScreenTests
         GameProcess.Result run = GameProcess.Run("open", [file, "--widgets", "w.txt", "--screenshot", "open.png", "--frames", "20"]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
         WidgetList widgets = WidgetList.Load(Path.Combine(run.WorkFolder, "w.txt"));
-        Assert.Equal("Leaper", widgets.WithId("creatureName").Text);
+        Assert.Equal("Leaper", widgets.WithId("creature-name").Text);
         Assert.Contains("Leaper.creat", Stored(run));
     }
 
@@ -121,5 +121,58 @@ public class FileScreenTests
         Assert.Equal(5, Stored(run).Length);
         string runs = Path.Combine(run.WorkFolder, "data", "BrevaneSaves");
         Assert.False(Directory.Exists(runs) && Directory.GetFiles(runs).Any(f => Path.GetFileName(f).StartsWith("missing", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheSaveDialogDropsPathCharactersWarnsBeforeOverwritingAndSaves()
+    {
+        // The suggestion is selected, so typing replaces it.
+        const string script = """
+            3 text SPI/DER
+            34 widgets warned.txt
+            34 screenshot warned.png
+            36 click #nameConfirm
+            42 widgets saved.txt
+            """;
+        GameProcess.Result run = GameProcess.Run("save-dialog", ["--screen", "save-dialog"], script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        WidgetList warned = WidgetList.Load(Path.Combine(run.WorkFolder, "warned.txt"));
+        Assert.Equal("SPIDER", warned.WithId("nameField").Text);
+        Assert.Equal("The existing save for SPIDER will be overwritten!", warned.WithId("nameError").Text);
+        WidgetList saved = WidgetList.Load(Path.Combine(run.WorkFolder, "saved.txt"));
+        Assert.Equal("SPIDER", saved.WithId("creatureName").Text);
+        Assert.DoesNotContain(saved.Entries, e => e.Id == "nameField");
+        Assert.Equal(5, Stored(run).Length);
+    }
+
+    [Fact]
+    public void ExportCopiesTheStoredFileAndAsksBeforeReplacing()
+    {
+        string outside = Path.Combine(Path.GetTempPath(), "brevane-export-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "FROGGER.creat"), "older copy");
+            const string script = """
+                5 click #export
+                12 click #browserConfirm
+                18 widgets asking.txt
+                20 click #cancel
+                24 widgets kept.txt
+                26 click #browserConfirm
+                32 click #confirm
+                38 widgets exported.txt
+                """;
+            GameProcess.Result run = GameProcess.Run("export", ["--screen", "creature-files", "--chooser-folder", outside], script: script);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+            Assert.True(WidgetList.Load(Path.Combine(run.WorkFolder, "asking.txt")).HasText("FROGGER.creat already exists in this folder. Replace it?"));
+            Assert.Contains(WidgetList.Load(Path.Combine(run.WorkFolder, "kept.txt")).Entries, e => e.Id == "browserConfirm");
+            Assert.True(WidgetList.Load(Path.Combine(run.WorkFolder, "exported.txt")).HasText($"Exported to {Path.Combine(outside, "FROGGER.creat")}"));
+            Assert.Equal(File.ReadAllBytes(Path.Combine(SaveFolder(run), "FROGGER.creat")), File.ReadAllBytes(Path.Combine(outside, "FROGGER.creat")));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
     }
 }

@@ -69,7 +69,8 @@ public sealed class EditorScreen : Screen, IRunLauncher
         icons = new SkinIcons(game.GraphicsDevice);
         buttons = new ButtonManager(Editor);
         toolbar = new EditorToolbar(Editor, buttons, icons);
-        topBar = new EditorTopBar(Editor.viewController, Editor.Clear, OpenLoad, OpenSave);
+        topBar = new EditorTopBar(Editor.viewController, Editor.Clear, OpenLoad, OpenSave,
+            EditorHooks.OpenRunList is null ? null : () => EditorHooks.OpenRunList?.Invoke(this));
         var run = new RunSettingsView(EditorHooks.BasicSettingsView, this);
         side = new EditorSidePanel(Editor.viewController, run, new ComponentPanelView(Editor.viewController.advancedBodyControlsViewController),
             Editor.StartSimulation);

@@ -16,7 +16,7 @@ public sealed class EditorTopBar
     private readonly Button undo, redo, order;
     private readonly HorizontalStackPanel orderMenu;
 
-    public EditorTopBar(EditorViewController view, Action onNew, Action onLoad, Action onSave)
+    public EditorTopBar(EditorViewController view, Action onNew, Action onLoad, Action onSave, Action? onRuns = null)
     {
         this.view = view;
         name = new Label(Theme.TITLE) { Text = EditorViewController.UNNAMED, Id = "creature-name" };
@@ -25,6 +25,7 @@ public sealed class EditorTopBar
         actions.Widgets.Add(Action("New", "new", onNew));
         actions.Widgets.Add(Action("Load", "load", onLoad));
         actions.Widgets.Add(Action("Save", "save", onSave));
+        if (onRuns is not null) actions.Widgets.Add(Action("Runs", "runs", onRuns));
         actions.Widgets.Add(new Panel { Width = 10 });
         undo = Action("Undo", "undo", view.OnUndoButton);
         redo = Action("Redo", "redo", view.OnRedoButton);

@@ -32,6 +32,7 @@ public sealed class FileScreens
         Runs.Notified += Show;
         Creatures.Start();
         Runs.Start();
+        InstallEditorHooks();
         game.Updating += dt =>
         {
             Frames.RunDue();
@@ -67,9 +68,6 @@ public sealed class FileScreens
         new NameDialogWindow(Creatures.saveDialog, "Save creature", "A name for your creature:", "Save").Show(top.UI);
     }
 
-    /// <summary>The screen to start on: with a file to open and no screen asked for, the one that shows it.</summary>
-    public static string StartScreenFor(DesktopOptions options) =>
-        options.OpenFile is not null && !options.ScreenNamed ? HOST_SCREEN : options.StartScreen;
 
     /// <summary>
     /// Opens a file given on the command line as the desktop's "file opened" event does: a design
@@ -79,6 +77,7 @@ public sealed class FileScreens
     public static void OpenFromCommandLine(BrevaneGame game, string path)
     {
         FileScreens files = For(game);
+        if (game.Screens.Top is EditorScreen editor) files.Editor = new EditorScreenFiles(editor);
         string shown = FileUtil.Sanitize(Path.GetFileName(path));
         string extension = Path.GetExtension(path).ToLowerInvariant();
         if (extension is not (CreatureSerializer.FILE_EXTENSION or SimulationSerializer.FILE_EXTENSION or CreatureRecordingSerializer.FILE_EXTENSION))
@@ -98,13 +97,30 @@ public sealed class FileScreens
         }
         if (extension == CreatureRecordingSerializer.FILE_EXTENSION)
         {
-            string? saved = CreatureRecordingSerializer.Store.ImportCreatureRecording(file.Data, file.Name);
-            files.Show(saved is null ? $"{shown}: {FileListManager.IMPORT_FAILED}" : $"The recording was saved to the gallery as {saved}.");
+            // The gallery imports it (under a free name, refusing damaged files) and says how it went.
+            var gallery = new Gallery.GalleryScreen(game);
+            game.Screens.Push(gallery);
+            gallery.ImportPicked([(file.Name, file.Data)]);
             return;
         }
         NativeFileSO.shared.SendFileOpenedEvent([file]);
         if (extension == SimulationSerializer.FILE_EXTENSION && files.Runs.LastImported.Count > 0)
             files.Runs.StartRun(files.Runs.LastImported[0]);
+    }
+
+    /// <summary>The editor's save and load buttons open these screens, for the editor that pressed them.</summary>
+    private static void InstallEditorHooks()
+    {
+        EditorHooks.OpenSaveDialog = editor => Serve(editor).OpenSaveDialog();
+        EditorHooks.OpenLoadScreen = editor => Serve(editor).OpenCreatureList();
+        EditorHooks.OpenRunList = editor => Serve(editor).OpenRunList();
+    }
+
+    private static FileScreens Serve(EditorScreen editor)
+    {
+        FileScreens files = For(editor.Game);
+        files.Editor = new EditorScreenFiles(editor);
+        return files;
     }
 
     private readonly List<string> pending = new();

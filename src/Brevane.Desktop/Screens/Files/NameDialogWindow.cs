@@ -55,8 +55,9 @@ public sealed class NameDialogWindow : Window
     public void Show(MyraDesktop desktop)
     {
         ShowModal(desktop);
+        // The suggestion is selected, so typing replaces it and End keeps it.
         desktop.FocusedKeyboardWidget = field;
-        field.CursorPosition = field.Text?.Length ?? 0;
+        field.SelectAll();
     }
 
     public override void OnKeyDown(Keys k)

@@ -12,14 +12,12 @@ public sealed class SimulationFileManager : FileListManager
     public const string CORRUPT_FILE = "This simulation file is damaged and cannot be loaded.";
 
     private readonly SimulationStore store;
-    private readonly InputRegistry registry;
 
     public SimulationFileManager(IFileListEditor editor, FileSelectionViewController viewController,
-        SimulationStore? store = null, INativeFileSO? bridge = null, FrameQueue? frames = null, InputRegistry? registry = null)
+        SimulationStore? store = null, INativeFileSO? bridge = null, FrameQueue? frames = null)
         : base(editor, viewController, bridge, frames)
     {
         this.store = store ?? SimulationSerializer.Store;
-        this.registry = registry ?? InputRegistry.shared;
     }
 
     public readonly InfoAlert corruptFileIndicator = new();
@@ -69,8 +67,9 @@ public sealed class SimulationFileManager : FileListManager
             Notify(corruptFileIndicator, CORRUPT_FILE, 2f);
             return;
         }
+        // The list lets go of its input; the editor hands its own to the training. Clearing every
+        // handler would leave the editor's camera deaf when it comes back.
         if (viewController.controllerDelegate == this) viewController.Close();
-        registry.DeregisterAll();
         editor.StartSimulation(data, new SimulationOptions { loadedFromSimulationFilePath = store.PathToSimulationSave(name) });
     }
 

@@ -12,15 +12,16 @@ public class SimulationListTests
         public readonly SimulationStore Store;
         public readonly FakeEditor Editor;
         public readonly FrameQueue Frames = new();
-        public readonly FileSelectionViewController List = new(InputServices.Isolated());
-        public readonly InputRegistry Registry = new();
+        public readonly InputServices Services = InputServices.Isolated();
+        public readonly FileSelectionViewController List;
         public readonly SimulationFileManager Manager;
 
         public Rig()
         {
             Store = new SimulationStore(Dir.Path);
             Editor = new FakeEditor(new CreatureStore(Dir.File("creatures")));
-            Manager = new SimulationFileManager(Editor, List, Store, new NativeFileSOMacWin(new FakeChooser()), Frames, Registry);
+            List = new FileSelectionViewController(Services);
+            Manager = new SimulationFileManager(Editor, List, Store, new NativeFileSOMacWin(new FakeChooser()), Frames);
         }
 
         public void Dispose() => Dir.Dispose();
@@ -34,14 +35,15 @@ public class SimulationListTests
         rig.Manager.ShowUI();
         Assert.Equal(SimulationFileManager.TITLE, rig.List.titleLabel);
         Assert.Equal([name], rig.List.Rows.Select(r => r.title));
-        rig.Registry.Register(InputType.All, new object(), EventHandleMode.ConsumeEvent);
+        var below = new object();
+        rig.Services.registry.Register(InputType.Click, below, EventHandleMode.PassthroughEvent);
         rig.List.LoadClicked();
         Assert.Empty(rig.Editor.Started);
         rig.Frames.RunDue();
         var (data, options) = Assert.Single(rig.Editor.Started);
         Assert.Equal(2, data.BestCreatures.Count);
         Assert.Equal(rig.Store.PathToSimulationSave(name), options.loadedFromSimulationFilePath);
-        Assert.Empty(rig.Registry.HandlerStack);
+        Assert.Equal([below], rig.Services.registry.HandlerStack.Select(h => h.handler));
         Assert.False(rig.List.IsShown);
     }
 
