@@ -137,7 +137,8 @@ public class EditorWindowTests
         // from (397, 341) to (621, 304) in the window.
         string script = """
             5 click #load
-            10 click #load-confirm
+            9 click #row-0
+            12 click #load
             16 key S
             20 click 510 322
             26 widgets panel.txt
