@@ -5,7 +5,8 @@ namespace Tarnwick.Brevane.Desktop.Screens.Gallery;
 /// <summary>
 /// The gallery with content: `--screen gallery-samples` first gives an empty gallery folder a few
 /// short recorded trials of built-in creatures; `--screen gallery-run` trains a short run and saves
-/// the best creature of each generation, as the training screen's "save to gallery" does.
+/// the best creature of each generation, as the training screen's "save to gallery" does. Both add
+/// to an empty gallery folder only.
 /// </summary>
 public static class GallerySamples
 {
@@ -29,6 +30,8 @@ public static class GallerySamples
 
     public static GalleryScreen OpenAfterRun(BrevaneGame game)
     {
+        // Like the samples, only into an empty gallery, so a player's own gallery never fills with them.
+        if (CreatureRecordingSerializer.Store.GetCreatureRecordingFilenames().Count > 0) return new GalleryScreen(game);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var design = DefaultCreatures.Load("SPRING") ?? throw new InvalidOperationException("No built-in creature SPRING");
         var settings = new SimulationSettings(Objective.Running) { PopulationSize = 6, SimulationTime = 3, BatchSize = 6 };
