@@ -144,6 +144,7 @@ public class EditorWindowTests
             26 widgets panel.txt
             30 click #panel-wing
             36 key Escape
+            39 widgets deselected.txt
             40 click #tool-skin
             46 click #skin-MouthSmile
             52 press 560 390
@@ -155,6 +156,10 @@ public class EditorWindowTests
         GameProcess.Result run = GameProcess.Run("editor-panel", ["--screen", "editor"], script: script);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
         Assert.Contains(Widgets(run, "panel.txt"), l => l.StartsWith("Label\tcomponent-title\tBone Settings", StringComparison.Ordinal));
+        // Escape with a part selected only deselects: the run panel is back and nothing asks to quit.
+        string[] deselected = Widgets(run, "deselected.txt");
+        Assert.Contains(deselected, l => l.StartsWith("Label\t\tTraining", StringComparison.Ordinal));
+        Assert.DoesNotContain(deselected, l => l.Contains("Quit Brevane?", StringComparison.Ordinal));
 
         CreatureDesign design = StoredDesign(run.WorkFolder);
         Assert.Equal("FROGGER", design.Name);

@@ -166,7 +166,7 @@ public sealed class CreatureRenderer
         }
         width = MathF.Max(width, 4f * px);
         float halo = HaloAlpha(m);
-        if (halo > 0f) Rod(batch, a, b, width + 8f * px, HaloColor(halo));
+        if (halo > 0f) Rod(batch, a, b, width + 12f * px, HaloColor(halo));
         Rod(batch, a, b, width, Shade(edge));
         Rod(batch, a, b, width - 3f * px, Shade(fill));
     }
@@ -184,7 +184,7 @@ public sealed class CreatureRenderer
         (Vector2 a, Vector2 b) = Ends(bone);
         float width = MathF.Max(BONE_WIDTH, MIN_BONE_PIXELS * px);
         float halo = HaloAlpha(bone);
-        if (halo > 0f) Rod(batch, a, b, width + 8f * px, HaloColor(halo));
+        if (halo > 0f) Rod(batch, a, b, width + 12f * px, HaloColor(halo));
         Rod(batch, a, b, width, Shade(Palette.Outline));
         Rod(batch, a, b, width - 3f * px, Shade(bone.BoneData.isWing ? WingFill : BoneFill));
     }

@@ -16,13 +16,16 @@ public sealed class EditorOverlay
     private static readonly Color DeleteMark = Palette.Danger;
 
     private readonly BackgroundGrid paper = new() { Minor = new Color(226, 226, 229), Major = new Color(214, 215, 219) };
-    private readonly BackgroundGrid snap = new() { MajorEvery = 1000, Minor = new Color(176, 200, 198), Major = new Color(176, 200, 198) };
+    private readonly BackgroundGrid snap = new() { MajorEvery = 5, Minor = new Color(200, 216, 214), Major = new Color(170, 198, 195) };
 
     /// <summary>The background: a faint paper grid, and the snapping grid's lines while it is on.</summary>
     public void DrawGrid(PrimitiveBatch batch, Engine.OrthographicCamera camera, Grid grid)
     {
-        paper.Draw(batch, camera);
-        if (!grid.IsActive) return;
+        if (!grid.IsActive)
+        {
+            paper.Draw(batch, camera);
+            return;
+        }
         snap.Spacing = grid.Size;
         snap.Draw(batch, camera);
     }
@@ -55,6 +58,14 @@ public sealed class EditorOverlay
         batch.FillCircle(gizmo.RotationHandlePosition, r, Palette.Outline);
         batch.FillCircle(gizmo.RotationHandlePosition, r - 2f * px, GizmoRotate);
         batch.FillCircle(gizmo.RotationHandlePosition, r * 0.45f, Color.White);
+    }
+
+    /// <summary>A faint joint where a click of the Joint tool would place one.</summary>
+    public void DrawGhostJoint(PrimitiveBatch batch, Vector2 at)
+    {
+        float r = MathF.Max(Joint.RADIUS, CreatureRenderer.MIN_JOINT_RADIUS_PIXELS * batch.Pixel);
+        batch.Ring(at, r - batch.Pixel, 2f * batch.Pixel, Palette.Outline * 0.45f);
+        batch.FillCircle(at, r * 0.3f, Palette.Outline * 0.35f);
     }
 
     /// <summary>The alert and cursor, in window pixels (origin top-left).</summary>

@@ -39,6 +39,7 @@ public sealed class EditorScreen : Screen, IRunLauncher
     private bool closed;
     private int quitAsked;
     private bool migratedAtStart;
+    private Vector2? ghostJoint;
 
     public EditorScreen(BrevaneGame game) : base(game)
     {
@@ -265,9 +266,12 @@ public sealed class EditorScreen : Screen, IRunLauncher
             topBar.Refresh();
             side.Refresh();
         }
-        renderer.PointerHint = overUI || UI.HasModalWidget || InputUtils.MouseHeld(input)
-            ? null
-            : Editor.selectionManager.FindHoverCandidate(new Vector3(input.MousePosition, 0f));
+        bool idle = !overUI && !UI.HasModalWidget && !InputUtils.MouseHeld(input);
+        renderer.PointerHint = idle ? Editor.selectionManager.FindHoverCandidate(new Vector3(input.MousePosition, 0f)) : null;
+        // Where a click would put a joint (on the grid when it snaps).
+        ghostJoint = idle && Editor.SelectedTool == CreatureEditor.Tool.Joint
+            ? ToVector2(Editor.PointerWorldPosition(input))
+            : null;
         KeepDesign(InputUtils.MouseUp(input));
     }
 
@@ -294,6 +298,7 @@ public sealed class EditorScreen : Screen, IRunLauncher
         overlay.DrawGrid(batch, camera, Editor.grid);
         renderer.Draw(batch, Editor.Builder);
         overlay.DrawWorld(batch, Editor);
+        if (ghostJoint is { } ghost) overlay.DrawGhostJoint(batch, ghost);
         batch.End();
 
         int width = (int)camera.PixelWidth, height = (int)camera.PixelHeight;
@@ -306,6 +311,8 @@ public sealed class EditorScreen : Screen, IRunLauncher
         overlay.DrawScreen(batch, Editor, Game.Fonts, new Vector2(mouse.X, height - mouse.Y), width, centre);
         batch.End();
     }
+
+    private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
 
     public static string ToolHint(CreatureEditor.Tool tool) => tool switch
     {
