@@ -102,6 +102,7 @@ public sealed class BrevaneGame : Game
         Tarnwick.Brevane.Desktop.Screens.Simulation.SimulationScreen.Install();
         // The file bridge and its chooser serve every screen, so they are set up before the first one.
         Tarnwick.Brevane.Desktop.Screens.Files.FileScreens.For(this);
+        Tarnwick.Brevane.Desktop.Screens.SettingsScreens.RunSettingsPanel.Install();
         // A run named on the command line (--new, or a run file to open) starts the game on its training.
         if (options.Run is not null && !options.ScreenNamed)
         {

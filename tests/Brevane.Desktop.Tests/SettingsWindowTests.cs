@@ -128,6 +128,31 @@ public class SettingsWindowTests
     }
 
     [Fact]
+    public void TheEditorsRunPanelOpensTheSettingsScreenAndShowsWhatWasChosenThere()
+    {
+        const string script = """
+            6 click #open-settings
+            12 click #editor-grid
+            18 click #tab-simulation
+            22 click #simulation-population-size
+            26 text 77
+            30 key Escape
+            38 widgets editor.txt
+            38 screenshot editor.png
+            """;
+        GameProcess.Result run = GameProcess.Run("editor-settings", ["--screen", "editor"], script: script);
+        AssertRan(run);
+        WidgetList editor = WidgetList.Load(Path.Combine(run.WorkFolder, "editor.txt"));
+        Assert.DoesNotContain(editor.Entries, e => e.Id == "settings-title");
+        Assert.Equal("77", editor.WithId("run-population").Text);
+        // The editor's own grid controls follow the switch turned on in the settings screen.
+        Png shot = Png.Load(Path.Combine(run.WorkFolder, "editor.png"));
+        WidgetList.Entry grid = editor.WithId("grid");
+        (byte r, byte g, byte b) = shot.Pixel(grid.X + 3, grid.Y + 10);
+        Assert.True(g > 120 && r < 120, $"the snap box is ticked (accent), not {r},{g},{b}");
+    }
+
+    [Fact]
     public void ThePauseScreenOffersTheRunsSettingsAndContinueResumes()
     {
         const string script = """

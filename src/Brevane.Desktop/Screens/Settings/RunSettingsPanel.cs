@@ -14,6 +14,8 @@ public sealed class RunSettingsPanel
 {
     private const int LABEL_WIDTH = 150;
     private const int FIELD_WIDTH = 170;
+    private const int EMBEDDED_LABEL_WIDTH = 120;
+    private const int EMBEDDED_FIELD_WIDTH = 134;
 
     private readonly BasicSettingsView view = new();
     private readonly EditingTextBox population;
@@ -21,15 +23,26 @@ public sealed class RunSettingsPanel
     private readonly ComboView task;
     private bool showing;
 
+    /// <summary>Puts this panel into the editor (set once at start-up; a panel given before stays).</summary>
+    public static void Install() => EditorHooks.BasicSettingsView ??= editor =>
+    {
+        var panel = new RunSettingsPanel(editor.Game, framed: false);
+        // The editor reads the grid and the run settings again when the settings screen over it closes.
+        return panel.Widget;
+    };
+
     /// <param name="game">The game whose screens the settings screen is pushed on.</param>
     /// <param name="manager">Answers the panel; a manager outside a run by default.</param>
-    public RunSettingsPanel(BrevaneGame game, SettingsManager? manager = null)
+    /// <param name="framed">Drawn on a panel of its own (alone on a screen); inside another panel, without.</param>
+    public RunSettingsPanel(BrevaneGame game, SettingsManager? manager = null, bool framed = true)
     {
+        int labelWidth = framed ? LABEL_WIDTH : EMBEDDED_LABEL_WIDTH;
+        int fieldWidth = framed ? FIELD_WIDTH : EMBEDDED_FIELD_WIDTH;
         Manager = manager ?? new SettingsManager();
         population = new EditingTextBox(true, view.OnPopulationSizeEditingEnded, "run-population");
         time = new EditingTextBox(true, view.OnGenerationDurationEditingEnded, "run-time");
-        population.Box.Width = time.Box.Width = FIELD_WIDTH;
-        task = new ComboView { Id = "run-task", Width = FIELD_WIDTH };
+        population.Box.Width = time.Box.Width = fieldWidth;
+        task = new ComboView { Id = "run-task", Width = fieldWidth };
         foreach (var item in view.dropdownWrapper.Items)
             task.Widgets.Add(new Label { Text = item.Label, Id = "run-task-" + SettingsListWidget.Slug(item.Label) });
         task.SelectedIndexChanged += (_, _) =>
@@ -37,11 +50,16 @@ public sealed class RunSettingsPanel
             if (!showing && task.SelectedIndex is int index) view.OnTaskChosen(index);
         };
 
-        Widget = new VerticalStackPanel { Spacing = 8, Id = "run-settings", Padding = new Thickness(16, 12), Background = Theme.PanelBrush };
+        Widget = new VerticalStackPanel { Spacing = 8, Id = "run-settings" };
+        if (framed)
+        {
+            Widget.Padding = new Thickness(16, 12);
+            Widget.Background = Theme.PanelBrush;
+        }
         Widget.Widgets.Add(new Label(Theme.HEADING) { Text = "Training" });
-        Widget.Widgets.Add(Row("Population size", population.Box));
-        Widget.Widgets.Add(Row("Simulation time", time.Box));
-        Widget.Widgets.Add(Row("Task", task));
+        Widget.Widgets.Add(Row("Task", task, labelWidth));
+        Widget.Widgets.Add(Row("Population size", population.Box, labelWidth));
+        Widget.Widgets.Add(Row("Simulation time", time.Box, labelWidth));
         var open = new Button { Content = new Label { Text = "Settings…" }, Id = "open-settings", HorizontalAlignment = HorizontalAlignment.Right };
         open.Click += (_, _) => OpenSettings(game);
         Widget.Widgets.Add(open);
@@ -92,10 +110,10 @@ public sealed class RunSettingsPanel
         showing = false;
     }
 
-    private static HorizontalStackPanel Row(string label, Widget field)
+    private static HorizontalStackPanel Row(string label, Widget field, int labelWidth)
     {
         var row = new HorizontalStackPanel { Spacing = 10 };
-        row.Widgets.Add(new Label { Text = label, Width = LABEL_WIDTH, VerticalAlignment = VerticalAlignment.Center });
+        row.Widgets.Add(new Label { Text = label, Width = labelWidth, VerticalAlignment = VerticalAlignment.Center });
         field.VerticalAlignment = VerticalAlignment.Center;
         row.Widgets.Add(field);
         return row;
