@@ -44,33 +44,48 @@ public sealed class ExternalFileChooser : INativeFileSODesktop
 
     public void SelectOpenPaths(SupportedFileType[] fileTypes, bool canSelectMultiple, string title, string directory, Action<bool, string[]> onCompletion)
     {
-        string folder = (directory.Length > 0 ? directory : StartFolder).TrimEnd('/') + "/";
-        string patterns = string.Join(' ', fileTypes.SelectMany(t => t.MatchesAnyFile ? ["*"] : t.Extensions.Select(e => "*." + e)));
-        string label = string.Join(", ", fileTypes.Select(t => t.Name));
-        List<string> args = kind == Kind.Zenity
-            ? ["--file-selection", "--title=" + (title.Length > 0 ? title : "Import"), "--filename=" + folder, $"--file-filter={label} | {patterns}"]
-            : ["--getopenfilename", folder, $"{patterns}|{label}", "--title", title.Length > 0 ? title : "Import"];
-        if (canSelectMultiple) args.AddRange(kind == Kind.Zenity ? ["--multiple", "--separator=\n"] : ["--multiple", "--separate-output"]);
-        Run(args, (ok, output) =>
+        Run(OpenArguments(kind, fileTypes, canSelectMultiple, title, directory.Length > 0 ? directory : StartFolder), (ok, output) =>
         {
             string[] paths = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(p => Path.IsPathRooted(p)).ToArray();
             onCompletion(ok && paths.Length > 0, ok ? paths : []);
         });
     }
 
+    /// <summary>The chooser's arguments to pick files of the types in <paramref name="folder"/>, each one a separate argument.</summary>
+    public static List<string> OpenArguments(Kind kind, SupportedFileType[] fileTypes, bool canSelectMultiple, string title, string folder)
+    {
+        folder = folder.TrimEnd('/') + "/";
+        string patterns = string.Join(' ', fileTypes.SelectMany(t => t.MatchesAnyFile ? ["*"] : t.Extensions.Select(e => "*." + e)));
+        string label = string.Join(", ", fileTypes.Select(t => t.Name));
+        if (title.Length == 0) title = "Import";
+        List<string> args = kind == Kind.Zenity
+            ? ["--file-selection", "--title=" + title, "--filename=" + folder, $"--file-filter={label} | {patterns}"]
+            : ["--getopenfilename", folder, $"{patterns}|{label}", "--title", title];
+        if (canSelectMultiple) args.AddRange(kind == Kind.Zenity ? ["--multiple", "--separator=\n"] : ["--multiple", "--separate-output"]);
+        return args;
+    }
+
     public void SelectSavePath(FileToSave file, string title, string directory, Action<bool, string?> onCompletion)
     {
-        // The suggested name is a stored name (plain, no folders); the chooser gets it as one argument.
-        string target = Path.Combine(directory.Length > 0 ? directory : StartFolder, Path.GetFileName(file.Name));
-        string pattern = "*." + file.Extension;
-        List<string> args = kind == Kind.Zenity
-            ? ["--file-selection", "--save", "--confirm-overwrite", "--title=" + (title.Length > 0 ? title : "Export"), "--filename=" + target, $"--file-filter={file.FileType.Name} | {pattern}"]
-            : ["--getsavefilename", target, $"{pattern}|{file.FileType.Name}", "--title", title.Length > 0 ? title : "Export"];
-        Run(args, (ok, output) =>
+        Run(SaveArguments(kind, file, title, directory.Length > 0 ? directory : StartFolder), (ok, output) =>
         {
             string path = output.Trim('\n', '\r');
             onCompletion(ok && Path.IsPathRooted(path), ok && Path.IsPathRooted(path) ? path : null);
         });
+    }
+
+    /// <summary>
+    /// The chooser's arguments to pick where <paramref name="file"/> goes: the suggested name is
+    /// reduced to a file name inside <paramref name="folder"/> and passed as part of one argument.
+    /// </summary>
+    public static List<string> SaveArguments(Kind kind, FileToSave file, string title, string folder)
+    {
+        string target = Path.Combine(folder, Path.GetFileName(file.Name));
+        string pattern = "*." + file.Extension;
+        if (title.Length == 0) title = "Export";
+        return kind == Kind.Zenity
+            ? ["--file-selection", "--save", "--confirm-overwrite", "--title=" + title, "--filename=" + target, $"--file-filter={file.FileType.Name} | {pattern}"]
+            : ["--getsavefilename", target, $"{pattern}|{file.FileType.Name}", "--title", title];
     }
 
     private void Run(List<string> args, Action<bool, string> onDone)
