@@ -25,7 +25,7 @@ public sealed class EditorSidePanel
         content = new Panel();
         var evolve = new Button(Theme.ACCENT)
         {
-            Content = new Label(Theme.HEADING) { Text = "Evolve", HorizontalAlignment = HorizontalAlignment.Center },
+            Content = new Label(Theme.HEADING) { Text = "Brevanize", HorizontalAlignment = HorizontalAlignment.Center },
             HorizontalAlignment = HorizontalAlignment.Stretch,
             Padding = new Thickness(14, 12),
             Id = "start",
