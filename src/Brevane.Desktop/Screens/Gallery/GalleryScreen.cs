@@ -192,9 +192,21 @@ public sealed class GalleryScreen : Screen
 
     public GalleryViewController Controller => controller;
 
-    public override void OnShown() => controller.Show();
+    private bool contractionWas;
 
-    public override void OnClosed() => ReleaseRenderResources();
+    public override void OnShown()
+    {
+        // Replays show contraction as the training views do, by the stored choice.
+        contractionWas = CreatureDisplaySettings.ShowMuscleContraction;
+        CreatureDisplaySettings.ShowMuscleContraction = Settings.ShowMuscleContraction;
+        controller.Show();
+    }
+
+    public override void OnClosed()
+    {
+        ReleaseRenderResources();
+        CreatureDisplaySettings.ShowMuscleContraction = contractionWas;
+    }
 
     public override void OnBack()
     {
