@@ -115,7 +115,12 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
 
         controller.Refreshed += RefreshWidgets;
         run.NewGenerationDidBegin += RefreshWidgets;
-        run.GenerationEvaluated += _ => plot.Refresh();
+        run.GenerationEvaluated += summary =>
+        {
+            plot.Refresh();
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"generation {summary.Generation}: best {summary.BestFitness:0.000}, {summary.WallSeconds:0.00} s, {summary.TimesRealTime:0} times real time"));
+        };
         run.BestCreatureLoaded += RefreshWidgets;
         run.SaveFailed += message => ShowMessage(message, 6f);
         RefreshWidgets();

@@ -21,7 +21,7 @@ public sealed class SimulationWorldView : IDisposable
     private readonly BackgroundGrid grid = new();
     private readonly SceneRenderer scene;
     private readonly CreatureRenderer creatures = new() { ShowHalos = false };
-    private FadedLayer? faded;
+    private HiddenCreatureLayer? faded;
 
     public SimulationWorldView(FontStashSharp.FontSystem labelFont) => scene = new SceneRenderer(labelFont);
 
@@ -41,15 +41,12 @@ public sealed class SimulationWorldView : IDisposable
         bool others = behind is { Count: > 1 } && HiddenCreatureOpacity > 0f;
         if (others)
         {
-            faded ??= new FadedLayer(device);
-            faded.Begin();
-            using (new CameraViewport(device, camera))
-            {
-                batch.BeginWorld(camera);
-                for (int i = 0; i < behind!.Count; i++)
-                    if (!ReferenceEquals(behind[i], front)) creatures.Draw(batch, behind[i].Creature);
-                batch.End();
-            }
+            faded ??= new HiddenCreatureLayer(device);
+            faded.Begin(camera);
+            batch.BeginWorld(camera);
+            for (int i = 0; i < behind!.Count; i++)
+                if (!ReferenceEquals(behind[i], front)) CreatureSilhouette.Draw(batch, behind[i].Creature, CreatureDisplaySettings.ShowMuscles);
+            batch.End();
             faded.End();
         }
 
@@ -66,7 +63,6 @@ public sealed class SimulationWorldView : IDisposable
             if (front is not null) scene.DrawBackground(batch, camera, front.Scene);
             batch.End();
         }
-        // The layer is clear outside the camera's rectangle, so it is laid over the whole window.
         if (others) faded!.Compose(batch, HiddenCreatureOpacity);
         using (new CameraViewport(device, camera))
         {
