@@ -30,7 +30,7 @@ public class FileScreenTests
             26 text SPRIN/GY
             30 widgets renaming.txt
             30 screenshot renaming.png
-            32 click #nameConfirm
+            32 key Enter
             38 click #row-0
             42 click #delete
             48 widgets asking.txt

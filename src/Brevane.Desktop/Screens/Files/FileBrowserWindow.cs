@@ -73,6 +73,9 @@ public sealed class FileBrowserWindow : Window
     public void Show(MyraDesktop desktop)
     {
         ShowModal(desktop);
+        // Text fields keep Enter to themselves, so the desktop's key event answers it.
+        desktop.KeyDown += OnDesktopKeyDown;
+        Closed += (_, _) => desktop.KeyDown -= OnDesktopKeyDown;
         Refresh();
     }
 
@@ -84,11 +87,13 @@ public sealed class FileBrowserWindow : Window
 
     public bool IsAnswered => answered;
 
-    public override void OnKeyDown(Keys k)
+    private void OnDesktopKeyDown(object? sender, Myra.Events.GenericEventArgs<Keys> e)
     {
-        if (k == Keys.Enter && Desktop?.FocusedKeyboardWidget == folder) Go(folder.Text ?? "");
-        else if (k == Keys.Enter) Confirm();
-        else base.OnKeyDown(k);
+        if (e.Data != Keys.Enter || answered || Desktop is not { } desktop || desktop.ContextMenu is not null) return;
+        // A question over the browser (replace the file?) takes Enter itself.
+        if (desktop.Widgets.Count > 0 && desktop.Widgets[^1] != this) return;
+        if (desktop.FocusedKeyboardWidget == folder) Go(folder.Text ?? "");
+        else Confirm();
     }
 
     private void Go(string path)

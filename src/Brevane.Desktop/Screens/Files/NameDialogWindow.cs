@@ -55,15 +55,17 @@ public sealed class NameDialogWindow : Window
     public void Show(MyraDesktop desktop)
     {
         ShowModal(desktop);
+        // The field keeps Enter to itself, so the desktop's key event confirms.
+        desktop.KeyDown += OnDesktopKeyDown;
+        Closed += (_, _) => desktop.KeyDown -= OnDesktopKeyDown;
         // The suggestion is selected, so typing replaces it and End keeps it.
         desktop.FocusedKeyboardWidget = field;
         field.SelectAll();
     }
 
-    public override void OnKeyDown(Keys k)
+    private void OnDesktopKeyDown(object? sender, Myra.Events.GenericEventArgs<Keys> e)
     {
-        if (k == Keys.Enter) dialog.Confirm();
-        else base.OnKeyDown(k);
+        if (e.Data == Keys.Enter && dialog.IsShown) dialog.Confirm();
     }
 
     private void TakeText()
