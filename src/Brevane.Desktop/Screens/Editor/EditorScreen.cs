@@ -275,8 +275,8 @@ public sealed class EditorScreen : Screen, IRunLauncher
         KeepDesign(InputUtils.MouseUp(input));
     }
 
-    // The design is stored after every change (a history step, or a release that may have moved
-    // parts when the history is full), so the next start restores it even after a crash.
+    // The design is stored after every change (a history step, or a pointer release), so the next
+    // start restores it even after a crash.
     private void KeepDesign(bool released)
     {
         var counts = StoredCounts();
