@@ -103,6 +103,8 @@ public sealed class BrevaneGame : Game
         // The file bridge and its chooser serve every screen, so they are set up before the first one.
         Tarnwick.Brevane.Desktop.Screens.Files.FileScreens.For(this);
         Tarnwick.Brevane.Desktop.Screens.SettingsScreens.RunSettingsPanel.Install();
+        Tarnwick.Brevane.Desktop.Screens.EditorHooks.OpenGallery ??= editor => editor.Game.Screens.Push(new Tarnwick.Brevane.Desktop.Screens.Gallery.GalleryScreen(editor.Game));
+        Tarnwick.Brevane.Desktop.Screens.EditorHooks.OpenHelp ??= editor => Tarnwick.Brevane.Desktop.Screens.Info.InfoScreens.OpenHelp(editor.Game);
         // A run named on the command line (--new, or a run file to open) starts the game on its training.
         if (options.Run is not null && !options.ScreenNamed)
         {

@@ -177,4 +177,26 @@ public class InfoScreenTests
         back.WithId("helpTitle");
         Assert.DoesNotContain(back.Entries, e => e.Id == "creditsTitle");
     }
+
+    [Fact]
+    public void TheEditorsButtonsOpenTheHelpAndTheGalleryAndEscapeComesBack()
+    {
+        GameProcess.Result run = GameProcess.Run("editor-links", ["--screen", "editor"], script: """
+            3 click #help
+            10 widgets help.txt
+            12 key Escape
+            20 click #gallery
+            28 widgets gallery.txt
+            30 key Escape
+            38 widgets back.txt
+            40 exit
+            """);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        Assert.Equal("Help", WidgetList.Load(Path.Combine(run.WorkFolder, "help.txt")).WithId("helpTitle").Text);
+        WidgetList gallery = WidgetList.Load(Path.Combine(run.WorkFolder, "gallery.txt"));
+        gallery.WithId("pageLabel");
+        WidgetList back = WidgetList.Load(Path.Combine(run.WorkFolder, "back.txt"));
+        back.WithId("start");
+        Assert.DoesNotContain(back.Entries, e => e.Id == "pageLabel");
+    }
 }

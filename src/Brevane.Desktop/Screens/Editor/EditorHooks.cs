@@ -20,6 +20,12 @@ public static class EditorHooks
     /// <summary>Opens the list of saved runs (a run loaded there starts through the editor's <c>StartSimulation</c>); without it the editor shows no runs button.</summary>
     public static Action<EditorScreen>? OpenRunList { get; set; }
 
+    /// <summary>Opens the gallery of recorded creatures; without it the editor shows no gallery button.</summary>
+    public static Action<EditorScreen>? OpenGallery { get; set; }
+
+    /// <summary>Opens the help; without it the editor shows no help button.</summary>
+    public static Action<EditorScreen>? OpenHelp { get; set; }
+
     /// <summary>
     /// The screen that trains a packed run; the editor pushes it and takes its input back when
     /// it is popped. Null from the factory means the run could not start (the factory says why).

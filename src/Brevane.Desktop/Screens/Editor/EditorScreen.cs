@@ -71,7 +71,9 @@ public sealed class EditorScreen : Screen, IRunLauncher
         buttons = new ButtonManager(Editor);
         toolbar = new EditorToolbar(Editor, buttons, icons);
         topBar = new EditorTopBar(Editor.viewController, Editor.Clear, OpenLoad, OpenSave,
-            EditorHooks.OpenRunList is null ? null : () => EditorHooks.OpenRunList?.Invoke(this));
+            EditorHooks.OpenRunList is null ? null : () => EditorHooks.OpenRunList?.Invoke(this),
+            EditorHooks.OpenGallery is null ? null : () => EditorHooks.OpenGallery?.Invoke(this),
+            EditorHooks.OpenHelp is null ? null : () => EditorHooks.OpenHelp?.Invoke(this));
         var run = new RunSettingsView(EditorHooks.BasicSettingsView, this);
         side = new EditorSidePanel(Editor.viewController, run, new ComponentPanelView(Editor.viewController.advancedBodyControlsViewController),
             Editor.StartSimulation);

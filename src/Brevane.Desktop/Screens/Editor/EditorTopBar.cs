@@ -16,7 +16,8 @@ public sealed class EditorTopBar
     private readonly Button undo, redo, order;
     private readonly HorizontalStackPanel orderMenu;
 
-    public EditorTopBar(EditorViewController view, Action onNew, Action onLoad, Action onSave, Action? onRuns = null)
+    public EditorTopBar(EditorViewController view, Action onNew, Action onLoad, Action onSave, Action? onRuns = null,
+        Action? onGallery = null, Action? onHelp = null)
     {
         this.view = view;
         name = new Label(Theme.TITLE) { Text = EditorViewController.UNNAMED, Id = "creature-name" };
@@ -26,6 +27,7 @@ public sealed class EditorTopBar
         actions.Widgets.Add(Action("Load", "load", onLoad));
         actions.Widgets.Add(Action("Save", "save", onSave));
         if (onRuns is not null) actions.Widgets.Add(Action("Runs", "runs", onRuns));
+        if (onGallery is not null) actions.Widgets.Add(Action("Gallery", "gallery", onGallery));
         actions.Widgets.Add(new Panel { Width = 10 });
         undo = Action("Undo", "undo", view.OnUndoButton);
         redo = Action("Redo", "redo", view.OnRedoButton);
@@ -33,6 +35,11 @@ public sealed class EditorTopBar
         actions.Widgets.Add(redo);
         order = Action("Order", "order", view.OnEditorActionsMenuButton);
         actions.Widgets.Add(order);
+        if (onHelp is not null)
+        {
+            actions.Widgets.Add(new Panel { Width = 10 });
+            actions.Widgets.Add(Action("?", "help", onHelp));
+        }
 
         orderMenu = new HorizontalStackPanel { Spacing = 8, Visible = false };
         orderMenu.Widgets.Add(Action("Bring Forward", "bring-forward", view.OnBringForward));
