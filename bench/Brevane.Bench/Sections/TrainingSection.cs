@@ -23,7 +23,8 @@ public sealed class TrainingSection : IBenchSection
         Train(10, 1, 2, context.Cores); // warm up the JIT
         Console.WriteLine($"trial: {seconds} s ({stepsPerTrial} steps), no recording (as the command line); figures of the generations after the first");
         Console.WriteLine("x real time: a generation's trial time (as watched in the game) over the wall time it took");
-        Console.WriteLine("population  threads  generations/s  creature-steps/s  x real time   bare physics steps/s  ours/bare");
+        Console.WriteLine("GC: share of the training's wall time all threads stood still for collections, and bytes allocated per creature-step");
+        Console.WriteLine("population  threads  generations/s  creature-steps/s  x real time   bare physics steps/s  ours/bare   GC pause  bytes/step");
         foreach (int population in new[] { 100, 1000 })
         {
             int pop = context.Quick ? population / 10 : population;
@@ -32,16 +33,16 @@ public sealed class TrainingSection : IBenchSection
             {
                 // Generation 1 is timed too but left out: it includes the first batch's set-up costs once.
                 int generations = context.Quick ? 2 : population >= 1000 || threads == 1 ? 2 : 4;
-                var (gensPerSecond, stepsPerSecond) = Train(pop, seconds, generations, threads);
+                var (gensPerSecond, stepsPerSecond, pauseShare, bytesPerStep) = Train(pop, seconds, generations, threads);
                 double bare = Bare(pop, stepsPerTrial, threads);
                 single ??= stepsPerSecond;
                 string ratio = threads == 1 ? "" : $"  (all/1: {stepsPerSecond / single.Value:0.00})";
-                Console.WriteLine($"{pop,10}  {threads,7}  {gensPerSecond,13:0.000}  {stepsPerSecond,16:N0}  {gensPerSecond * seconds,10:N1}  {bare,20:N0}  {stepsPerSecond / bare,9:0.00}{ratio}");
+                Console.WriteLine($"{pop,10}  {threads,7}  {gensPerSecond,13:0.000}  {stepsPerSecond,16:N0}  {gensPerSecond * seconds,10:N1}  {bare,20:N0}  {stepsPerSecond / bare,9:0.00}  {pauseShare,8:P1}  {bytesPerStep,10:N0}{ratio}");
             }
         }
     }
 
-    private static (double GenerationsPerSecond, double CreatureStepsPerSecond) Train(int population, int seconds, int generations, int threads)
+    private static (double GenerationsPerSecond, double CreatureStepsPerSecond, double GcPauseShare, double BytesPerStep) Train(int population, int seconds, int generations, int threads)
     {
         var design = DefaultCreatures.Load("SPIDER")!;
         var settings = new SimulationSettings(Objective.Running) { PopulationSize = population, BatchSize = population, SimulationTime = seconds };
@@ -52,13 +53,19 @@ public sealed class TrainingSection : IBenchSection
             noRecording = true,
             autoSaver = AutoSaver.Off(),
         });
+        var pausedBefore = GC.GetTotalPauseDuration();
+        long allocatedBefore = GC.GetTotalAllocatedBytes();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         using var session = TrainingSession.Start(config, generations);
         session.Completion.Wait();
+        double total = watch.Elapsed.TotalSeconds;
+        double pauseShare = (GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds / total;
+        double bytesPerStep = (GC.GetTotalAllocatedBytes() - allocatedBefore) / (double)Math.Max(1, session.History.Sum(g => g.CreatureSteps));
         if (session.Failure is not null) throw new InvalidOperationException("training failed", session.Failure);
         var timed = session.History.Length > 1 ? session.History[1..] : session.History;
         double wall = timed.Sum(g => g.WallSeconds);
         long steps = timed.Sum(g => g.CreatureSteps);
-        return (timed.Length / wall, steps / wall);
+        return (timed.Length / wall, steps / wall, pauseShare, bytesPerStep);
     }
 
     /// <summary>The batch's worlds stepped by the physics library alone, as many steps as a trial takes.</summary>
