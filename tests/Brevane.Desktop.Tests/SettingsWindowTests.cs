@@ -153,19 +153,20 @@ public class SettingsWindowTests
     }
 
     [Fact]
-    public void ThePauseScreenOffersTheRunsSettingsAndContinueResumes()
+    public void ThePauseScreenOfATrainingOffersItsSettingsAndContinueResumes()
     {
         const string script = """
-            6 screenshot pause.png
-            6 widgets pause.txt
-            8 click #simulation-task-row
-            12 widgets task.txt
-            14 click #tab-neural-network
-            18 screenshot pause-network.png
-            20 click #continue
-            30 widgets resumed.txt
+            20 click #pause
+            28 screenshot pause.png
+            28 widgets pause.txt
+            30 click #simulation-task-row
+            34 widgets task.txt
+            36 click #tab-neural-network
+            40 screenshot pause-network.png
+            42 click #continue
+            52 widgets resumed.txt
             """;
-        GameProcess.Result run = GameProcess.Run("pause", ["--screen", "pause"], script: script);
+        GameProcess.Result run = GameProcess.Run("pause", ["--screen", "simulation"], script: script);
         AssertRan(run);
         WidgetList pause = WidgetList.Load(Path.Combine(run.WorkFolder, "pause.txt"));
         Assert.Equal("Paused", pause.WithId("settings-title").Text);
@@ -177,6 +178,6 @@ public class SettingsWindowTests
 
         WidgetList resumed = WidgetList.Load(Path.Combine(run.WorkFolder, "resumed.txt"));
         Assert.DoesNotContain(resumed.Entries, e => e.Id == "continue");
-        Assert.EndsWith("(running)", resumed.WithId("run-status").Text);
+        resumed.WithId("pause");
     }
 }

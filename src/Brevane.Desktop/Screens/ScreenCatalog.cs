@@ -36,7 +36,6 @@ public static class ScreenCatalog
         ["gallery-run"] = game => Gallery.GallerySamples.OpenAfterRun(game),
         ["run-settings"] = game => new SettingsScreens.RunSettingsScreen(game, openSettings: false),
         ["settings"] = game => new SettingsScreens.RunSettingsScreen(game, openSettings: true),
-        ["pause"] = game => new SettingsScreens.PauseDemoScreen(game),
         [Files.FileScreens.HOST_SCREEN] = game => new Files.FilesHostScreen(game),
         ["creature-files"] = game => new Files.FilesHostScreen(game, Files.FilesHostScreen.Open.Creatures),
         ["run-files"] = game => new Files.FilesHostScreen(game, Files.FilesHostScreen.Open.Runs),
