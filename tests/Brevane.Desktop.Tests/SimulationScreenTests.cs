@@ -114,7 +114,7 @@ public class SimulationScreenTests
     }
 
     [Theory]
-    [InlineData(new[] { "--new", "NOBODY" }, "--new must name a built-in creature")]
+    [InlineData(new[] { "--new", "NOBODY" }, "--new must be a built-in creature")]
     [InlineData(new[] { "--new", "SPIDER", "--task", "Swimming" }, "--task must be one of")]
     [InlineData(new[] { "--open", "a.brev", "--new", "SPIDER" }, "--open and --new cannot be used together")]
     [InlineData(new[] { "--task", "Running" }, "--task needs --new")]

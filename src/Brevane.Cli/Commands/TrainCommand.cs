@@ -248,45 +248,20 @@ public sealed class TrainCommand : ICliCommand
         }
     }
 
-    private static SimulationData LoadRun(string path)
-    {
-        var logged = new List<string>();
-        using var capture = Log.Capture((_, line) => logged.Add(line));
-        try
-        {
-            var data = SimulationStore.LoadSimulationFile(path, Path.GetFileNameWithoutExtension(path));
-            if (data is null) throw new CliException($"--resume: {Path.GetFileName(path)} is not a readable run file{(logged.Count > 0 ? ": " + logged[^1] : "")}");
-            if (data.LastV2SimulatedGeneration > 0 && data.CurrentChromosomes.Length == 0)
-                throw new CliException($"--resume: {Path.GetFileName(path)} holds no population to continue");
-            return data;
-        }
-        catch (Exception e) when (e is not CliException && (CreatureSerializer.IsDecodingFailure(e) || e is UnauthorizedAccessException))
-        {
-            throw new CliException($"--resume: {Path.GetFileName(path)} could not be read: {e.Message}");
-        }
-        finally
-        {
-            capture.Dispose();
-        }
-    }
+    private static SimulationData LoadRun(string path) => Launch(() => RunLaunch.LoadRun(path, "--resume"));
 
-    private static CreatureDesign LoadDesign(string nameOrPath)
+    private static CreatureDesign LoadDesign(string nameOrPath) => Launch(() => RunLaunch.LoadDesign(nameOrPath, "--creature"));
+
+    private static T Launch<T>(Func<T> load)
     {
-        if (DefaultCreatures.Load(nameOrPath.ToUpperInvariant()) is { } builtIn) return builtIn;
-        if (!File.Exists(nameOrPath))
-            throw Usage($"--creature must be a built-in creature ({string.Join(", ", DefaultCreatures.defaultCreatures.Keys.Order(StringComparer.Ordinal))}) or a .creat file (got {nameOrPath})");
-        CreatureDesign design;
         try
         {
-            design = CreatureStore.LoadCreatureFile(nameOrPath);
+            return load();
         }
-        catch (Exception e) when (CreatureSerializer.IsDecodingFailure(e) || e is UnauthorizedAccessException)
+        catch (RunLaunchException e)
         {
-            throw new CliException($"--creature: {Path.GetFileName(nameOrPath)} is not a readable creature file: {e.Message}");
+            throw e.IsUsage ? Usage(e.Message) : new CliException(e.Message);
         }
-        if (design.Joints.Count == 0) throw new CliException($"--creature: {Path.GetFileName(nameOrPath)} holds a creature without joints");
-        if (design.Muscles.Count == 0) throw new CliException($"--creature: {Path.GetFileName(nameOrPath)} holds a creature without muscles, which cannot move");
-        return design;
     }
 
     private static NeuralNetworkSettings ParseHidden(string text)

@@ -18,14 +18,16 @@ public static class RunLaunch
         throw new RunLaunchException($"--task must be one of Running, Jumping, ObstacleJump, Climbing, Flying (got \"{text}\")");
     }
 
-    /// <summary>A built-in creature by name (any case) or a creature file.</summary>
-    public static CreatureDesign LoadDesign(string nameOrPath)
+    /// <summary>A built-in creature by name (any case) or a creature file; <paramref name="option"/> names where it came from in messages.</summary>
+    public static CreatureDesign LoadDesign(string nameOrPath, string option = "--new")
     {
         ArgumentNullException.ThrowIfNull(nameOrPath);
         if (DefaultCreatures.Load(nameOrPath.Trim().ToUpperInvariant()) is { } builtIn) return builtIn;
         if (!File.Exists(nameOrPath))
             throw new RunLaunchException(
-                $"--new must name a built-in creature ({string.Join(", ", DefaultCreatures.defaultCreatures.Keys.Order(StringComparer.Ordinal))}) or a creature file (got \"{nameOrPath}\")");
+                $"{option} must be a built-in creature ({string.Join(", ", DefaultCreatures.defaultCreatures.Keys.Order(StringComparer.Ordinal))}) or a .creat file (got {nameOrPath})",
+                isUsage: true);
+        string file = Path.GetFileName(nameOrPath);
         CreatureDesign design;
         try
         {
@@ -33,11 +35,33 @@ public static class RunLaunch
         }
         catch (Exception e) when (CreatureSerializer.IsDecodingFailure(e) || e is UnauthorizedAccessException)
         {
-            throw new RunLaunchException($"{Path.GetFileName(nameOrPath)} is not a readable creature file: {e.Message}");
+            throw new RunLaunchException($"{option}: {file} is not a readable creature file: {e.Message}");
         }
-        if (design.Joints.Count == 0) throw new RunLaunchException($"{Path.GetFileName(nameOrPath)} holds a creature without joints");
-        if (design.Muscles.Count == 0) throw new RunLaunchException($"{Path.GetFileName(nameOrPath)} holds a creature without muscles, which cannot move");
+        if (design.Joints.Count == 0) throw new RunLaunchException($"{option}: {file} holds a creature without joints");
+        if (design.Muscles.Count == 0) throw new RunLaunchException($"{option}: {file} holds a creature without muscles, which cannot move");
         return design;
+    }
+
+    /// <summary>The run stored in a run file, ready to continue; <paramref name="option"/> names where it came from in messages.</summary>
+    public static SimulationData LoadRun(string path, string option = "--open")
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string file = Path.GetFileName(path);
+        var logged = new List<string>();
+        using var capture = Log.Capture((_, line) => logged.Add(line));
+        SimulationData? data;
+        try
+        {
+            data = SimulationStore.LoadSimulationFile(path, Path.GetFileNameWithoutExtension(path));
+        }
+        catch (Exception e) when (CreatureSerializer.IsDecodingFailure(e) || e is UnauthorizedAccessException)
+        {
+            throw new RunLaunchException($"{option}: {file} could not be read: {e.Message}");
+        }
+        if (data is null) throw new RunLaunchException($"{option}: {file} is not a readable run file{(logged.Count > 0 ? ": " + logged[^1] : "")}");
+        if (data.LastV2SimulatedGeneration > 0 && data.CurrentChromosomes.Length == 0)
+            throw new RunLaunchException($"{option}: {file} holds no population to continue");
+        return data;
     }
 
     /// <summary>A new run with the default settings of the task, and the given population when there is one.</summary>
@@ -61,21 +85,7 @@ public static class RunLaunch
     {
         ArgumentNullException.ThrowIfNull(path);
         if (!File.Exists(path)) throw new RunLaunchException($"--open: no such file: {path}");
-        using var log = Log.Capture();
-        SimulationData? data;
-        try
-        {
-            data = SimulationStore.LoadSimulationFile(path, Path.GetFileNameWithoutExtension(path));
-        }
-        catch (Exception e) when (CreatureSerializer.IsDecodingFailure(e) || e is UnauthorizedAccessException)
-        {
-            throw new RunLaunchException($"{Path.GetFileName(path)} could not be read: {e.Message}");
-        }
-        if (data is null)
-            throw new RunLaunchException($"{Path.GetFileName(path)} is not a readable run file{(log.Texts is [.., var why] ? ": " + why : "")}");
-        if (data.LastV2SimulatedGeneration > 0 && data.CurrentChromosomes.Length == 0)
-            throw new RunLaunchException($"{Path.GetFileName(path)} holds no population to continue");
-        return new SimulationConfig(data, new SimulationOptions
+        return new SimulationConfig(LoadRun(path), new SimulationOptions
         {
             pacedByPhysicsSteps = true,
             loadedFromSimulationFilePath = Path.GetFullPath(path),
@@ -84,4 +94,8 @@ public static class RunLaunch
 }
 
 /// <summary>A run that cannot be started, with the reason in one line.</summary>
-public sealed class RunLaunchException(string message) : Exception(message);
+public sealed class RunLaunchException(string message, bool isUsage = false) : Exception(message)
+{
+    /// <summary>The name or value given was wrong (rather than a file that could not be read).</summary>
+    public bool IsUsage { get; } = isUsage;
+}
