@@ -19,6 +19,19 @@ public static class Program
         new GallerySection(),
     ];
 
+    private const string USAGE = """
+        Brevane benchmark: prints throughput and memory figures of the game's hot paths.
+
+        Usage: Brevane.Bench [--only NAME]... [--quick] [--list]
+
+          --only NAME  run only this section (repeatable; names from --list)
+          --quick      shrink every section for a smoke run
+          --list       name the sections and what each measures
+          --help       show this text
+
+        Build with -c Release; Debug figures mean nothing.
+        """;
+
     public static int Main(string[] args)
     {
         var only = new List<string>();
@@ -36,8 +49,11 @@ public static class Program
                 case "--list":
                     foreach (IBenchSection s in Sections) Console.WriteLine($"{s.Name,-12} {s.Description}");
                     return 0;
+                case "--help" or "-h" or "-?":
+                    Console.WriteLine(USAGE);
+                    return 0;
                 default:
-                    Console.Error.WriteLine($"unknown argument: {args[i]} (use --only NAME, --quick or --list)");
+                    Console.Error.WriteLine($"unknown argument: {args[i]} (use --only NAME, --quick, --list or --help)");
                     return 2;
             }
         }

@@ -10,7 +10,7 @@ using Tarnwick.Brevane.Engine;
 namespace Tarnwick.Brevane.Desktop;
 
 /// <summary>
-/// The game window: 1280×720, resizable, 60 frames per second with vertical sync. It feeds the
+/// The game window: 1280×720 (or --window-size), resizable, 60 frames per second with vertical sync. It feeds the
 /// frame's input to the screen stack and draws the stack; with --screenshot it writes the back
 /// buffer after the asked number of frames and exits.
 /// </summary>
@@ -31,8 +31,8 @@ public sealed class BrevaneGame : Game
         this.options = options;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DEFAULT_WIDTH,
-            PreferredBackBufferHeight = DEFAULT_HEIGHT,
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
             SynchronizeWithVerticalRetrace = true,
             // Virtual screens offer no multisampling; the batch fades its edges instead.
             PreferMultiSampling = false,

@@ -155,6 +155,18 @@ public sealed class DesktopOptions
         Description = "With --frames or --script: the first frame at the fastest training speed waits until this generation has been evaluated (for tests)",
     };
 
+    private static readonly Option<string?> WindowSizeOption = new("--window-size")
+    {
+        Description = "Open the window at this size, WIDTHxHEIGHT in pixels (default 1280x720; to see a screen in a small window)",
+        HelpName = "WIDTHxHEIGHT",
+    };
+
+    public const int MIN_WINDOW_WIDTH = 320, MIN_WINDOW_HEIGHT = 240, MAX_WINDOW_SIDE = 8192;
+
+    /// <summary>The window's first client size (--window-size).</summary>
+    public int WindowWidth { get; private init; } = BrevaneGame.DEFAULT_WIDTH;
+    public int WindowHeight { get; private init; } = BrevaneGame.DEFAULT_HEIGHT;
+
     /// <summary>The run to open the training on (--open or --new); none starts on <see cref="StartScreen"/>.</summary>
     public SimulationConfig? Run { get; private init; }
 
@@ -219,6 +231,7 @@ public sealed class DesktopOptions
         root.Options.Add(TaskOption);
         root.Options.Add(PopulationOption);
         root.Options.Add(WaitGenerationOption);
+        root.Options.Add(WindowSizeOption);
         return root;
     }
 
@@ -232,8 +245,11 @@ public sealed class DesktopOptions
         if (open is not null && positional is not null) throw new ArgumentException("give one file to open, with --open or alone, not both");
         int? wait = parse.GetValue(WaitGenerationOption);
         if (wait is < 1) throw new ArgumentException("--wait-generation must be at least 1");
+        (int width, int height) = ParseWindowSize(parse.GetValue(WindowSizeOption));
         return new DesktopOptions
         {
+            WindowWidth = width,
+            WindowHeight = height,
             Run = ParseRun(parse, open ?? positional),
             WaitGeneration = wait,
             StartScreen = parse.GetValue(ScreenOption) ?? Screens.ScreenCatalog.DEFAULT,
@@ -250,6 +266,19 @@ public sealed class DesktopOptions
             ChooserFolder = parse.GetValue(ChooserFolderOption)?.FullName,
             InstallDesktopEntry = parse.GetValue(InstallDesktopEntryOption),
         };
+    }
+
+    public static (int Width, int Height) ParseWindowSize(string? text)
+    {
+        if (text is null) return (BrevaneGame.DEFAULT_WIDTH, BrevaneGame.DEFAULT_HEIGHT);
+        string[] parts = text.Trim().ToLowerInvariant().Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h))
+            throw new ArgumentException($"--window-size must be WIDTHxHEIGHT, e.g. 800x600 (got \"{text}\")");
+        if (w < MIN_WINDOW_WIDTH || h < MIN_WINDOW_HEIGHT || w > MAX_WINDOW_SIDE || h > MAX_WINDOW_SIDE)
+            throw new ArgumentException($"--window-size must be at least {MIN_WINDOW_WIDTH}x{MIN_WINDOW_HEIGHT} and at most {MAX_WINDOW_SIDE} a side (got {w}x{h})");
+        return (w, h);
     }
 
     // A run file to open, or --new, starts the game on the training; other files go to the file screens.

@@ -127,12 +127,28 @@ public class WindowTests
     [InlineData("--screen", "no-such-screen")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
+    [InlineData("--window-size", "800")]
+    [InlineData("--window-size", "100x100")]
     public void BadOptionsExitWithOneLineBeforeOpeningAWindow(params string[] args)
     {
         GameProcess.Result run = GameProcess.Run("bad-options", args, virtualScreen: false);
         Assert.NotEqual(0, run.ExitCode);
         string line = Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("Brevane: ", line);
+    }
+
+    [Fact]
+    public void TheWindowOpensAtTheAskedSize()
+    {
+        GameProcess.Result run = GameProcess.Run("window-size",
+            ["--screen", "editor", "--window-size", "800x600", "--screenshot", "small.png", "--widgets", "small.txt", "--frames", "30"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        Png shot = Png.Load(Path.Combine(run.WorkFolder, "small.png"));
+        Assert.Equal((800, 600), (shot.Width, shot.Height));
+        // The widgets are laid out in the small window: the start button is inside it.
+        WidgetList.Entry start = WidgetList.Load(Path.Combine(run.WorkFolder, "small.txt")).WithId("start");
+        Assert.InRange(start.X + start.Width, 1, 800);
+        Assert.InRange(start.Y + start.Height, 1, 600);
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public sealed class InfoCommand : ICliCommand
         o.WriteLine(title);
         o.WriteLine($"  creature:    {data.CreatureDesign.Name}");
         o.WriteLine($"  task:        {TaskName(s.Objective)}");
-        o.WriteLine($"  population:  {s.PopulationSize} ({s.SimulationTime} s per generation)");
+        o.WriteLine($"  population:  {s.PopulationSize} ({s.SimulationTime} s per creature)");
         o.WriteLine($"  network:     {data.NetworkSettings}");
         o.WriteLine($"  generations: {data.BestCreatures.Count}");
         if (fitness.Length == 0) return;
