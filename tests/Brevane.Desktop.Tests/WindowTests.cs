@@ -138,6 +138,15 @@ public class WindowTests
     }
 
     [Fact]
+    public void QuittingThroughTheEditorsQuestionClosesTheWindowCleanly()
+    {
+        // The Quit button closes the last screen from inside the widgets' drawing.
+        GameProcess.Result run = GameProcess.Run("quit", ["--screen", "editor"], script: "5 key Escape\n12 click #confirm\n60 exit");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        Assert.DoesNotContain("Brevane:", run.Err);
+    }
+
+    [Fact]
     public void TheWindowOpensAtTheAskedSize()
     {
         GameProcess.Result run = GameProcess.Run("window-size",

@@ -9,6 +9,11 @@ namespace Tarnwick.Brevane.Desktop.Screens;
 public sealed class ScreenStack : IDisposable
 {
     private readonly List<Screen> screens = new();
+    // Screens closed while the widgets are drawn (a click handler runs inside Render) are disposed
+    // once the frame is drawn: the toolkit goes on drawing the closed screen's widgets meanwhile.
+    private readonly List<Screen> closedWhileDrawing = new();
+    private bool drawing;
+    private readonly List<Screen> shown = new();
 
     public int Count => screens.Count;
 
@@ -63,13 +68,33 @@ public sealed class ScreenStack : IDisposable
 
     public void Draw(PrimitiveBatch batch)
     {
+        drawing = true;
+        try
+        {
+            DrawScreens(batch);
+        }
+        finally
+        {
+            drawing = false;
+            foreach (Screen closed in closedWhileDrawing) closed.Dispose();
+            closedWhileDrawing.Clear();
+        }
+    }
+
+    private void DrawScreens(PrimitiveBatch batch)
+    {
         int first = screens.Count - 1;
         while (first > 0 && screens[first].IsOverlay) first--;
-        for (int i = Math.Max(first, 0); i < screens.Count; i++)
+        Screen? top = Top;
+        // The screens shown this frame, fixed before any widget runs: a click can push or close
+        // screens meanwhile; a closed one is skipped, a pushed one is drawn from the next frame.
+        shown.Clear();
+        for (int i = Math.Max(first, 0); i < screens.Count; i++) shown.Add(screens[i]);
+        foreach (Screen screen in shown)
         {
-            Screen screen = screens[i];
+            if (screen.Stack != this) continue;
             screen.Draw(batch);
-            if (i == screens.Count - 1)
+            if (screen == top)
             {
                 screen.UI.Render();
             }
@@ -82,11 +107,12 @@ public sealed class ScreenStack : IDisposable
         }
     }
 
-    private static void Close(Screen screen)
+    private void Close(Screen screen)
     {
         screen.OnClosed();
         screen.Stack = null;
-        screen.Dispose();
+        if (drawing) closedWhileDrawing.Add(screen);
+        else screen.Dispose();
     }
 
     public void Dispose()
