@@ -69,7 +69,7 @@ public sealed class EditorOverlay
     }
 
     /// <summary>The alert and cursor, in window pixels (origin top-left).</summary>
-    public void DrawScreen(PrimitiveBatch batch, CreatureEditor editor, Fonts fonts, Vector2 pointer, int width, float centreX)
+    public void DrawScreen(PrimitiveBatch batch, CreatureEditor editor, Fonts fonts, Vector2 pointer, float centreX, bool overDeletable)
     {
         InfoAlert alert = editor.infoAlert;
         if (alert.IsVisible && alert.Opacity > 0f)
@@ -80,7 +80,8 @@ public sealed class EditorOverlay
             batch.FillBox(at + size * 0.5f, size + new Vector2(36f, 20f), 0f, Palette.Panel * alert.Opacity);
             batch.Text(fonts.Bold, alert.Text, at, HEIGHT, Palette.Text * alert.Opacity);
         }
-        if (editor.selectionManager.ShowsDeleteCursor)
+        // The core sets the cursor while a touch hovers; a resting mouse pointer gets it from the view's hint.
+        if (editor.selectionManager.ShowsDeleteCursor || overDeletable)
         {
             Vector2 c = pointer + new Vector2(16f, 16f);
             batch.FillCircle(c, 10f, DeleteMark);

@@ -310,7 +310,8 @@ public sealed class EditorScreen : Screen, IRunLauncher
         Vector2 size = batch.MeasureText(Game.Fonts.Regular, hint, 16f);
         batch.Text(Game.Fonts.Regular, hint, new Vector2(centre - size.X * 0.5f, height - 34f), 16f, Palette.TextOnWorld * 0.75f);
         Vector2 mouse = Game.Input.Frame.MousePosition;
-        overlay.DrawScreen(batch, Editor, Game.Fonts, new Vector2(mouse.X, height - mouse.Y), width, centre);
+        overlay.DrawScreen(batch, Editor, Game.Fonts, new Vector2(mouse.X, height - mouse.Y), centre,
+            Editor.SelectedTool == CreatureEditor.Tool.Delete && renderer.PointerHint is not null);
         batch.End();
     }
 
