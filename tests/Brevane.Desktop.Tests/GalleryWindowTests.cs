@@ -80,6 +80,25 @@ public class GalleryWindowTests
     }
 
     [Fact]
+    public void TheEditorOpensTheGalleryAndCloseReturnsToIt()
+    {
+        const string script = """
+            10 click #gallery
+            20 widgets gallery.txt
+            22 click #galleryClose
+            30 widgets editor.txt
+            """;
+        GameProcess.Result run = GameProcess.Run("gallery-from-editor", ["--screen", "editor"], script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        WidgetList gallery = WidgetList.Load(Path.Combine(run.WorkFolder, "gallery.txt"));
+        Assert.Equal("Page 1/1", gallery.WithId("pageLabel").Text);
+        gallery.WithId("empty");
+        WidgetList editor = WidgetList.Load(Path.Combine(run.WorkFolder, "editor.txt"));
+        editor.WithId("creature-name");
+        Assert.DoesNotContain(editor.Entries, e => e.Id == "pageLabel");
+    }
+
+    [Fact]
     public void ImportThroughTheChooserTakesARecordingAndRefusesADamagedOne()
     {
         string source = GameProcess.WorkFolder("gallery-import-source");

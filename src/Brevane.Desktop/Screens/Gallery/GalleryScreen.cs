@@ -204,6 +204,7 @@ public sealed class GalleryScreen : Screen
 
     public override void OnClosed()
     {
+        controller.Hide();
         ReleaseRenderResources();
         CreatureDisplaySettings.ShowMuscleContraction = contractionWas;
     }
@@ -215,12 +216,10 @@ public sealed class GalleryScreen : Screen
         else Close();
     }
 
-    private void Close()
-    {
-        controller.Hide();
-        ReleaseRenderResources();
-        Stack?.Pop();
-    }
+    private bool closeRequested;
+
+    // Buttons act while the widgets are being drawn, so the screen leaves the stack at the next update.
+    private void Close() => closeRequested = true;
 
     private static Button TextButton(string text, string id, Action onClick, string? style = null)
     {
@@ -236,6 +235,11 @@ public sealed class GalleryScreen : Screen
 
     public override void Update(float deltaSeconds, IPlatformInput input)
     {
+        if (closeRequested)
+        {
+            Stack?.Pop();
+            return;
+        }
         if (!UI.HasModalWidget && input.GetKeyDown(KeyCode.LeftArrow))
         {
             if (controller.FullscreenVisible) controller.ShowPreviousRecording();
