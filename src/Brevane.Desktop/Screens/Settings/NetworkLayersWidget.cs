@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
-using Myra.Graphics2D.TextureAtlases;
 using Myra.Graphics2D.UI;
 using Tarnwick.Brevane.Desktop.UI;
 
@@ -83,13 +82,11 @@ public sealed class NetworkLayersWidget
     {
         private const int MAX_DRAWN = 7;
         private const int NODE = 12;
-        private static TextureRegion? node;
         private readonly NeuralNetworkSettingsUIManager manager;
 
         public NetworkPicture(NeuralNetworkSettingsUIManager manager)
         {
             this.manager = manager;
-            node ??= Theme.Textures.Circle(NODE, Palette.Accent, Palette.Text, 1);
         }
 
         public override void InternalRender(RenderContext context)
@@ -108,7 +105,7 @@ public sealed class NetworkLayersWidget
             for (int c = 0; c < points.Count; c++)
             {
                 foreach (Vector2 p in points[c])
-                    node!.Draw(context, new Rectangle((int)(p.X - NODE / 2f), (int)(p.Y - NODE / 2f), NODE, NODE), Color.White);
+                    SettingsSkin.Node.Draw(context, new Rectangle((int)(p.X - NODE / 2f), (int)(p.Y - NODE / 2f), NODE, NODE), Color.White);
                 if (columns[c].Count > MAX_DRAWN)
                     context.DrawString(Theme.Small, "⋮", new Vector2(points[c][0].X - 3, r.Bottom - 16), Palette.TextDim);
             }

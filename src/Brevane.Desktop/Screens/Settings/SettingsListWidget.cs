@@ -79,7 +79,7 @@ public sealed class SettingsListWidget
             ShowHorizontalScrollBar = false,
             Width = TOOLTIP_WIDTH,
             Height = height,
-            Background = Theme.Textures.RoundedBox(Palette.PanelRaised, Palette.PanelBorder, 6),
+            Background = SettingsSkin.HelpBox,
             Padding = new Thickness(14, 10),
         };
         body.Widgets.Add(rowsScroll);
@@ -194,8 +194,8 @@ public sealed class SettingsListWidget
         {
             SettingsTab tab = view.tabs[t];
             tabLabels[t].Text = tab.label;
-            tabLabels[t].TextColor = ToColor(tab.TextColor);
-            var background = Theme.Textures.RoundedBox(ToColor(tab.BackgroundColor), null, 5);
+            tabLabels[t].TextColor = SettingsSkin.ToColor(tab.TextColor);
+            var background = tab.Selected ? SettingsSkin.TabSelected : SettingsSkin.TabDefault;
             tabButtons[t].Background = tabButtons[t].OverBackground = tabButtons[t].PressedBackground = background;
             tabRows[t].Visible = t == view.selectedTabIndex;
             foreach (Row row in rows[t]) ShowRow(row);
@@ -240,8 +240,6 @@ public sealed class SettingsListWidget
         }
         // The stepper follows its control, which the view has just refreshed.
     }
-
-    private static Color ToColor((float R, float G, float B, float A) c) => new(c.R, c.G, c.B, c.A);
 
     /// <summary>"Neural Network" → "neural-network".</summary>
     public static string Slug(string name) => string.Join('-', name.ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries));

@@ -50,7 +50,7 @@ public abstract class SettingsOverlay : InfoOverlay
         Panel.Widgets.Add(layout);
         Panel.Padding = new Thickness(26, 18);
         // Opaque, so the screen below does not show through the rows.
-        Panel.Background = Theme.Textures.RoundedBox(Palette.Dialog, Palette.PanelBorder, 8);
+        Panel.Background = SettingsSkin.Dialog;
     }
 
     protected SettingsListWidget List { get; }

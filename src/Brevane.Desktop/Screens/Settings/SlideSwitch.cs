@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
-using Myra.Graphics2D.TextureAtlases;
 using Myra.Graphics2D.UI;
 using Tarnwick.Brevane.Desktop.UI;
 using Tarnwick.UI;
@@ -15,10 +14,7 @@ public sealed class SlideSwitch : Widget
 {
     public const int WIDTH = 52;
     public const int HEIGHT = 28;
-    private const int HANDLE = 22;
-
-    private static NinePatchRegion? onTrack, offTrack;
-    private static TextureRegion? handle;
+    public const int HANDLE = 22;
 
     public SlideSwitch(SlideToggle toggle)
     {
@@ -26,9 +22,6 @@ public sealed class SlideSwitch : Widget
         Width = WIDTH;
         Height = HEIGHT;
         AcceptsKeyboardFocus = true;
-        onTrack ??= Theme.Textures.RoundedBox(Palette.Accent, null, HEIGHT / 2 - 1);
-        offTrack ??= Theme.Textures.RoundedBox(new Color(128, 128, 128), null, HEIGHT / 2 - 1);
-        handle ??= Theme.Textures.Circle(HANDLE, Color.White, Palette.PanelBorder, 1);
         TouchDown += (_, _) => Press();
         KeyDown += (_, e) =>
         {
@@ -47,11 +40,11 @@ public sealed class SlideSwitch : Widget
     {
         Rectangle r = ActualBounds;
         float alpha = Toggle.Interactable ? 1f : 0.5f;
-        (Toggle.ShowsOnTint ? onTrack : offTrack)!.Draw(context, r, Color.White * alpha);
+        (Toggle.ShowsOnTint ? SettingsSkin.SwitchOn : SettingsSkin.SwitchOff).Draw(context, r, Color.White * alpha);
         // HandleX runs from -toggleEnabledHandleX (off, left) to +toggleEnabledHandleX (on, right).
         float centre = r.X + r.Width / 2f + Toggle.HandleX;
         var at = new Rectangle((int)MathF.Round(centre - HANDLE / 2f), r.Y + (r.Height - HANDLE) / 2, HANDLE, HANDLE);
-        handle!.Draw(context, at, Color.White * alpha);
+        SettingsSkin.SwitchHandle.Draw(context, at, Color.White * alpha);
         if (IsKeyboardFocused) context.DrawRectangle(new Rectangle(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4), Palette.Accent, 1);
     }
 }
