@@ -161,23 +161,29 @@ public sealed class TrainCommand : ICliCommand
         bool interrupted = Volatile.Read(ref interrupts) > 0;
 
         var history = session.History;
-        if (session.Failure is { } failure)
-        {
-            string why = logged.Count > 0 ? logged[^1] : failure.Message;
-            throw new CliException($"training failed in generation {session.Progress.Generation}: {why.ReplaceLineEndings(" ")}");
-        }
         string? saved = null;
+        Exception? saveFailure = null;
         if (plan.OutPath is not null && history.Length > 0)
         {
+            // Also after a failure: the generations evaluated before it are kept.
             try
             {
                 saved = session.Save().GetAwaiter().GetResult();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new CliException($"--out: the run could not be written: {e.Message}");
+                saveFailure = e;
             }
         }
+        if (session.Failure is { } failure)
+        {
+            string why = logged.Count > 0 ? logged[^1] : failure.Message;
+            string kept = saved is not null ? $" ({stored + history.Length} generations saved to {saved})" : "";
+            throw new CliException($"training failed in generation {session.Progress.Generation}: {why.ReplaceLineEndings(" ")}{kept}");
+        }
+        if (saveFailure is not null) throw new CliException($"--out: the run could not be written: {saveFailure.Message}");
+        if (session.Driver?.AutoSaveFailure is { } autosave)
+            context.Err.WriteLine($"brevane: warning: an autosave failed ({autosave.Message.ReplaceLineEndings(" ")}); the final save went through");
         PrintTable(context, history);
         if (interrupted) o.WriteLine($"Interrupted after generation {stored + history.Length}.");
         if (saved is not null) o.WriteLine($"Saved {stored + history.Length} generations to {saved}");
@@ -213,7 +219,7 @@ public sealed class TrainCommand : ICliCommand
                     bar.Value = Math.Max(0, p.Generation - 1 - stored) + within;
                     bar.Description = latest is null
                         ? $"gen {p.Generation}"
-                        : string.Create(CultureInfo.InvariantCulture, $"gen {p.Generation}  best {latest.BestFitness:F3}  mean {latest.MeanFitness:F3}  {latest.TimesRealTime:F0}x");
+                        : string.Create(CultureInfo.InvariantCulture, $"gen {p.Generation}  best {latest.BestFitness:F3}  mean {latest.MeanFitness:F3}  {latest.TimesRealTime:F1}x real time");
                 }
                 bar.Value = bar.MaxValue;
             });

@@ -46,6 +46,20 @@ public class TrainCommandTests
     }
 
     [Fact]
+    public void ARunWhosePopulationDoesNotFitItsNetworkFailsInOneLineAndWritesNothing()
+    {
+        using var dir = new TempFolder();
+        string damaged = dir.File("short.brev"), output = dir.File("out.brev");
+        File.WriteAllBytes(damaged, RunFixtures.Encode(RunFixtures.Run(4, 3, 2)));
+        CliRun run = CliRun.Of("train", "--resume", damaged, "--generations", "1", "--time", "1", "--out", output);
+        Assert.Equal(1, run.ExitCode);
+        string line = Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("training failed in generation 3", line);
+        Assert.Contains("The chromosome has 3 genes", line);
+        Assert.False(File.Exists(output));
+    }
+
+    [Fact]
     public void TrainsWritesARunThatInfoReadsAndResumesIt()
     {
         using var dir = new TempFolder();
