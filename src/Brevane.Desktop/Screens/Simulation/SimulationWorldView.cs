@@ -15,8 +15,8 @@ namespace Tarnwick.Brevane.Desktop.Screens.Simulation;
 /// </summary>
 public sealed class SimulationWorldView : IDisposable
 {
-    /// <summary>The world's background colour behind the grid.</summary>
-    public static readonly Color BackgroundColor = new(237, 237, 237);
+    /// <summary>The world's background colour behind the grid (the window's clear colour).</summary>
+    public static readonly Color BackgroundColor = Palette.Background;
 
     private readonly BackgroundGrid grid = new();
     private readonly SceneRenderer scene;
@@ -52,10 +52,14 @@ public sealed class SimulationWorldView : IDisposable
 
         using (new CameraViewport(device, camera))
         {
-            batch.BeginScreen();
+            // The window is cleared to the background each frame; a smaller view paints its own.
             var vp = device.Viewport;
-            batch.FillRectangle(Vector2.Zero, new Vector2(vp.Width, vp.Height), BackgroundColor);
-            batch.End();
+            if (vp.Width < device.PresentationParameters.BackBufferWidth || vp.Height < device.PresentationParameters.BackBufferHeight)
+            {
+                batch.BeginScreen();
+                batch.FillRectangle(Vector2.Zero, new Vector2(vp.Width, vp.Height), BackgroundColor);
+                batch.End();
+            }
             batch.BeginWorld(camera);
             grid.Visibility = GridVisibility;
             grid.Draw(batch, camera);
