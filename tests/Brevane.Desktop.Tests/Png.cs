@@ -33,12 +33,13 @@ public sealed class Png
         return seen.Count;
     }
 
-    /// <summary>How many pixels are within <paramref name="tolerance"/> of a colour on every channel.</summary>
-    public int CountNear((byte R, byte G, byte B) colour, int tolerance = 3)
+    /// <summary>How many pixels (of the rows above <paramref name="belowRow"/>, all when none) are within <paramref name="tolerance"/> of a colour on every channel.</summary>
+    public int CountNear((byte R, byte G, byte B) colour, int tolerance = 3, int? belowRow = null)
     {
         int count = 0;
         byte[] d = Image.Data;
-        for (int i = 0; i + 2 < d.Length; i += 3)
+        int end = Math.Min(d.Length, 3 * Width * Math.Clamp(belowRow ?? Height, 0, Height));
+        for (int i = 0; i + 2 < end; i += 3)
             if (Math.Abs(d[i] - colour.R) <= tolerance && Math.Abs(d[i + 1] - colour.G) <= tolerance && Math.Abs(d[i + 2] - colour.B) <= tolerance)
                 count++;
         return count;

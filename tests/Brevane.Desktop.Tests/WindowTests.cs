@@ -122,6 +122,18 @@ public class WindowTests
         Assert.True(shot.CountNear((250, 247, 240), 4) > 500, "no creature");
     }
 
+    [Fact]
+    public void ADistanceMarkersPlateIsOneEvenShade()
+    {
+        GameProcess.Result run = GameProcess.Run("marker-plate", ["--screen", "scene-preview", "--screenshot", "marker.png", "--frames", "5"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        Png shot = Png.Load(Path.Combine(run.WorkFolder, "marker.png"));
+        // The see-through plate over the pale sky, above the ground's edge at row 640; where two pieces
+        // of a plate overlapped, it came out darker.
+        Assert.True(shot.CountNear((114, 124, 138), 4, belowRow: 635) > 300, "no marker plate");
+        Assert.True(shot.CountNear((95, 107, 123), 4, belowRow: 635) < 20, "a marker plate is darker where its pieces overlap");
+    }
+
     [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--screen", "no-such-screen")]

@@ -24,6 +24,8 @@ public sealed class SceneRenderer
 
     private readonly SceneView view = new();
     private readonly Vector2[] corners = new Vector2[16];
+    private const int PILL_END_SEGMENTS = 12;
+    private readonly Vector2[] pill = new Vector2[2 * (PILL_END_SEGMENTS + 1)];
     private readonly FontSystem labels;
 
     public SceneRenderer(FontSystem labelFont) => labels = labelFont ?? throw new ArgumentNullException(nameof(labelFont));
@@ -149,13 +151,27 @@ public sealed class SceneRenderer
             Vector2 size = batch.MeasureText(labels, m.Text, height);
             float plateHeight = height * 1.15f;
             float plateWidth = size.X + plateHeight;
-            // A pill: a box with round ends.
-            batch.FillBox(at, new Vector2(plateWidth - plateHeight, plateHeight), 0f, MarkerPlate);
-            batch.FillCircle(at - new Vector2((plateWidth - plateHeight) * 0.5f, 0f), plateHeight * 0.5f, MarkerPlate);
-            batch.FillCircle(at + new Vector2((plateWidth - plateHeight) * 0.5f, 0f), plateHeight * 0.5f, MarkerPlate);
+            // A pill filled as one shape: the plate is see-through, so overlapping pieces would show darker.
+            batch.FillConvex(Pill(at, plateWidth - plateHeight, plateHeight * 0.5f), MarkerPlate);
             // Text is placed by its top-left corner as seen on screen.
             batch.Text(labels, m.Text, new Vector2(at.X - size.X * 0.5f, at.Y + size.Y * 0.5f), height, ToColor(m.TextColor));
         }
+    }
+
+    // The outline of a box of the given straight length with half-discs at both ends, counter-clockwise.
+    private ReadOnlySpan<Vector2> Pill(Vector2 centre, float straight, float radius)
+    {
+        int k = 0;
+        for (int end = 0; end < 2; end++)
+        {
+            var c = centre + new Vector2(end == 0 ? straight * 0.5f : -straight * 0.5f, 0f);
+            for (int i = 0; i <= PILL_END_SEGMENTS; i++)
+            {
+                float a = MathF.PI * (end - 0.5f + (float)i / PILL_END_SEGMENTS);
+                pill[k++] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            }
+        }
+        return pill;
     }
 
     // The best marker reads as a row of dashes: upright at rotation 0 (a post at the best distance),
