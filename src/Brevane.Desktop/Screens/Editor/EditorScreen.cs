@@ -78,8 +78,17 @@ public sealed class EditorScreen : Screen, IRunLauncher
         side = new EditorSidePanel(Editor.viewController, run, new ComponentPanelView(Editor.viewController.advancedBodyControlsViewController),
             Editor.StartSimulation);
         Editor.viewController.Refreshed += () => viewDirty = true;
-        Root.Widgets.Add(topBar.Widget);
-        Root.Widgets.Add(toolbar.Widget);
+        // The tools sit under the bar, so they move down when its skin order menu opens.
+        var left = new Myra.Graphics2D.UI.VerticalStackPanel
+        {
+            Spacing = 12,
+            Margin = new Myra.Graphics2D.Thickness(12),
+            HorizontalAlignment = Myra.Graphics2D.UI.HorizontalAlignment.Left,
+            VerticalAlignment = Myra.Graphics2D.UI.VerticalAlignment.Top,
+        };
+        left.Widgets.Add(topBar.Widget);
+        left.Widgets.Add(toolbar.Widget);
+        Root.Widgets.Add(left);
         Root.Widgets.Add(side.Widget);
         storedCounts = StoredCounts();
         storedDesign = Editor.GetDesign(false);

@@ -76,7 +76,6 @@ public sealed class EditorToolbar
             Background = Theme.PanelBrush,
             HorizontalAlignment = HorizontalAlignment.Left,
             VerticalAlignment = VerticalAlignment.Top,
-            Margin = new Thickness(12, 118, 0, 0),
             Width = WIDTH,
         };
         Widget.Widgets.Add(new Label(Theme.DIM) { Text = "TOOLS" });

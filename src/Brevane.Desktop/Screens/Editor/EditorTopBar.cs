@@ -52,7 +52,6 @@ public sealed class EditorTopBar
             Background = Theme.PanelBrush,
             HorizontalAlignment = HorizontalAlignment.Left,
             VerticalAlignment = VerticalAlignment.Top,
-            Margin = new Thickness(12, 12, 0, 0),
         };
         Widget.Widgets.Add(name);
         Widget.Widgets.Add(actions);
