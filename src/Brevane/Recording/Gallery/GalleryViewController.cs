@@ -1,5 +1,4 @@
 using Tarnwick.Brevane.Engine;
-using Tarnwick.Brevane.UI;
 
 namespace Tarnwick.Brevane;
 
@@ -263,7 +262,7 @@ public sealed class GalleryViewController
     }
 
     private void RefreshStatistics() =>
-        statisticsText = FullscreenPlayback is { } p ? CreatureStatsText.GalleryStatistics(p.Recording) : "";
+        statisticsText = FullscreenPlayback is { } p ? GalleryTexts.Statistics(p.Recording) : "";
 
     private void ReloadEntries()
     {
