@@ -256,19 +256,18 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         bestFollow.Update();
         if (!training) mainView.Draw(batch, bestCamera, replay, null);
 
-        // Paced, no step runs while the batch is read, so the picture is of one moment.
-        run.ReadTrials(current =>
-        {
-            // Between two batches there is nothing to step: the last batch stays in the picture.
-            if (current.Length > 0) lastTrials = current;
-            var trials = current.Length > 0 || run.Failure is not null ? current : lastTrials;
-            SimulationTrial? watched = follow.WatchingIndex < trials.Length ? trials[follow.WatchingIndex] : null;
-            if (watched is not null) PrepareToDraw(watched.Creature);
-            trainingFollow.Target = watched?.Creature;
-            trainingFollow.Update();
-            if (training) mainView.Draw(batch, trainingCamera, watched, trials);
-            else if (pip.Visible) DrawPip(batch, trainingFollow, () => pipView.Draw(batch, trainingCamera, watched, null));
-        });
+        // The batch is drawn while it steps: waiting for whole steps would hold the training back by a
+        // frame's drawing at every step, and a picture mixing two steps 0.02 s apart does not show.
+        var current = run.CurrentTrials;
+        // Between two batches there is nothing to step: the last batch stays in the picture.
+        if (current.Length > 0) lastTrials = current;
+        var trials = current.Length > 0 || run.Failure is not null ? current : lastTrials;
+        SimulationTrial? watched = follow.WatchingIndex < trials.Length ? trials[follow.WatchingIndex] : null;
+        if (watched is not null) PrepareToDraw(watched.Creature);
+        trainingFollow.Target = watched?.Creature;
+        trainingFollow.Update();
+        if (training) mainView.Draw(batch, trainingCamera, watched, trials);
+        else if (pip.Visible) DrawPip(batch, trainingFollow, () => pipView.Draw(batch, trainingCamera, watched, null));
 
         if (training && pip.Visible && replay is not null) DrawPip(batch, bestFollow, () => pipView.Draw(batch, bestCamera, replay, null));
         plot.Draw(batch);

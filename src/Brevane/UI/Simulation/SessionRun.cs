@@ -125,8 +125,8 @@ public sealed class SessionRun : ISimulationRun, IDisposable
     {
         while (inbox.TryDequeue(out var action)) action();
         if (finished) return;
-        SimulationTrial[]? current = null;
-        session.ReadTrials(t => current = t);
+        // Only the array is taken, without waiting for a step to end: the driver replaces it, never changes it.
+        SimulationTrial[]? current = session.Driver?.CurrentTrials;
         if (current is null || ReferenceEquals(current, trials)) return;
         trials = current;
         var creatures = new Creature[current.Length];
@@ -137,9 +137,6 @@ public sealed class SessionRun : ISimulationRun, IDisposable
         if (progress.Batch > 0) CurrentBatchNumber = progress.Batch;
         NewBatchDidBegin?.Invoke();
     }
-
-    /// <summary>Runs <paramref name="read"/> with the batch's trials while no paced step runs (for drawing).</summary>
-    public void ReadTrials(Action<SimulationTrial[]> read) => session.ReadTrials(read);
 
     private void OnGenerationEvaluated(GenerationSummary summary, CreatureRecording? recording)
     {
