@@ -43,7 +43,7 @@ public sealed class TrainCommand : ICliCommand
     private readonly Option<int?> seed = Whole("--seed", "Seed of the run; the same seed and settings give the same run", $"between {int.MinValue} and {int.MaxValue}");
     private readonly Option<int?> threads = Whole("--threads", "Worker threads; 0 uses every core (default)", "between 0 and 1024");
     private readonly Option<FileInfo?> output = new("--out") { Description = "Write the run to this .brev file (every --autosave generations and at the end)" };
-    private readonly Option<FileInfo?> resume = new("--resume") { Description = "Continue the run in this .brev file" };
+    private readonly Option<FileInfo?> resume = new("--resume") { Description = "Continue the run stored in this .brev file (left unchanged; --out writes the continued run, the same --seed repeats it exactly)" };
     private readonly Option<int?> autosave = Whole("--autosave", "Save to --out every this many generations; 0 only at the end (default 5)", $"between 0 and {MAX_GENERATIONS}");
 
     public Command Create(CliContext context)
