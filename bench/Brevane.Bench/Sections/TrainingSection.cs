@@ -40,6 +40,29 @@ public sealed class TrainingSection : IBenchSection
                 Console.WriteLine($"{pop,10}  {threads,7}  {gensPerSecond,13:0.000}  {stepsPerSecond,16:N0}  {gensPerSecond * seconds,10:N1}  {bare,20:N0}  {stepsPerSecond / bare,9:0.00}  {pauseShare,8:P1}  {bytesPerStep,10:N0}{ratio}");
             }
         }
+        WithoutContinuousCollision(context, seconds);
+    }
+
+    /// <summary>What-if rows: the same training with the physics library's continuous collision off (process-wide, restored after).</summary>
+    private static void WithoutContinuousCollision(BenchContext context, int seconds)
+    {
+        Console.WriteLine("what if continuous collision were off (the physics setup keeps it on; the trials' numbers would change):");
+        bool before = nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        try
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+            foreach (int population in new[] { 100, 1000 })
+            {
+                int pop = context.Quick ? population / 10 : population;
+                int generations = context.Quick ? 2 : population >= 1000 ? 2 : 4;
+                var (gensPerSecond, stepsPerSecond, pauseShare, bytesPerStep) = Train(pop, seconds, generations, context.Cores);
+                Console.WriteLine($"{pop,10}  {context.Cores,7}  {gensPerSecond,13:0.000}  {stepsPerSecond,16:N0}  {gensPerSecond * seconds,10:N1}  {"",20}  {"",9}  {pauseShare,8:P1}  {bytesPerStep,10:N0}");
+            }
+        }
+        finally
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = before;
+        }
     }
 
     private static (double GenerationsPerSecond, double CreatureStepsPerSecond, double GcPauseShare, double BytesPerStep) Train(int population, int seconds, int generations, int threads)
