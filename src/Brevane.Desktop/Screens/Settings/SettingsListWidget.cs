@@ -18,6 +18,7 @@ public sealed class SettingsListWidget
 {
     public const int ROWS_WIDTH = 600;
     public const int TOOLTIP_WIDTH = 380;
+    public const int MIN_TOOLTIP_WIDTH = 240;
     private const int LABEL_WIDTH = 230;
     private const int HANDLE_OFFSET = 12;
 
@@ -29,14 +30,18 @@ public sealed class SettingsListWidget
     private readonly List<Row[]> rows = new();
     private readonly VerticalStackPanel tooltip;
     private readonly VerticalStackPanel ancillaryHost;
+    private readonly int tooltipWidth;
     private string shownTooltip = "\0";
 
     // Premultiplied: a faint white wash over the panel.
     private static readonly IBrush SelectedRow = new SolidBrush(Color.White * 0.09f);
 
     /// <param name="ancillaryWidgets">For a group's <see cref="SettingControlGroup.anciliaryView"/>, the widget that draws it.</param>
-    public SettingsListWidget(SettingsView view, IReadOnlyDictionary<object, Widget>? ancillaryWidgets = null, int height = 520)
+    /// <param name="tooltipWidth">Width of the help-text column; narrower in a small window.</param>
+    public SettingsListWidget(SettingsView view, IReadOnlyDictionary<object, Widget>? ancillaryWidgets = null, int height = 520,
+        int tooltipWidth = TOOLTIP_WIDTH)
     {
+        this.tooltipWidth = tooltipWidth;
         this.view = view;
         this.ancillaryWidgets = ancillaryWidgets ?? new Dictionary<object, Widget>();
         var tabBar = new HorizontalStackPanel { Spacing = 4 };
@@ -77,7 +82,7 @@ public sealed class SettingsListWidget
         {
             Content = tooltip,
             ShowHorizontalScrollBar = false,
-            Width = TOOLTIP_WIDTH,
+            Width = tooltipWidth,
             Height = height,
             Background = SettingsSkin.HelpBox,
             Padding = new Thickness(14, 10),
@@ -209,7 +214,7 @@ public sealed class SettingsListWidget
         if (view.TooltipText != shownTooltip)
         {
             shownTooltip = view.TooltipText;
-            RichTextBlock.Fill(tooltip, shownTooltip, TOOLTIP_WIDTH - 40);
+            RichTextBlock.Fill(tooltip, shownTooltip, tooltipWidth - 40);
         }
     }
 

@@ -32,7 +32,10 @@ public abstract class SettingsOverlay : InfoOverlay
             ancillary[networkPanel] = network.Widget;
         }
         int height = Math.Clamp(game.GraphicsDevice.Viewport.Height - 230, 260, 640);
-        List = new SettingsListWidget(view, ancillary, height);
+        // The rows keep their width; in a narrow window the help text gives way.
+        int tooltipWidth = Math.Clamp(game.GraphicsDevice.Viewport.Width - SettingsListWidget.ROWS_WIDTH - 140,
+            SettingsListWidget.MIN_TOOLTIP_WIDTH, SettingsListWidget.TOOLTIP_WIDTH);
+        List = new SettingsListWidget(view, ancillary, height, tooltipWidth);
         // Hiding ends the edits first, before whoever waits for the screen reads the settings.
         controller.VisibilityChanged += () =>
         {
