@@ -111,7 +111,10 @@ public class EditorWindowTests
             24 key Escape
             28 widgets quit.txt
             30 click #cancel
-            34 exit
+            34 key Escape
+            40 click #confirm
+            60 widgets never.txt
+            62 exit
             """;
         GameProcess.Result restarted = GameProcess.Run("editor-restart", ["--screen", "editor",
             "--data-dir", Path.Combine(saved.WorkFolder, "data"), "--config-dir", Path.Combine(saved.WorkFolder, "config")],
@@ -126,8 +129,9 @@ public class EditorWindowTests
         // The list opens on the editor's creature; the first entry is the built-in FROGGER.
         Assert.Contains(Widgets(restarted, "loaded.txt"), l => l.StartsWith("Label\tcreature-name\tFROGGER", StringComparison.Ordinal));
         Assert.Equal("FROGGER", StoredDesign(saved.WorkFolder).Name);
-        // Escape with nothing selected asks before leaving; "Stay" keeps the editor.
+        // Escape with nothing selected asks before leaving; "Stay" keeps the editor, "Quit" ends the game at once.
         Assert.Contains(Widgets(restarted, "quit.txt"), l => l.StartsWith("ConfirmationDialog\t\tQuit Brevane?", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(restarted.WorkFolder, "never.txt")), "the game went on after Quit");
     }
 
     [Fact]
