@@ -171,9 +171,6 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         pip.Visible = training ? controller.ShowsTrainingPip && best.Playback is not null : true;
         Widgets.SetLabel(pipLabel, training ? controller.PipBestOfGenerationLabel : controller.PipGenerationLabel);
         plot.Root.Visible = plot.Visible && training;
-        // Only the camera on the whole window zooms.
-        trainingFollow.InteractiveZoomEnabled = training;
-        bestFollow.InteractiveZoomEnabled = !training;
     }
 
     public override void Update(float deltaSeconds, IPlatformInput input)
@@ -197,6 +194,10 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         controller.Update(deltaSeconds);
         if (UI.FocusedKeyboardWidget is not TextBox) keys.Update(input);
         visibility.Update(deltaSeconds);
+        // The wheel zooms the view on the whole window, not while it is over a panel.
+        bool overPanel = input.IsPointerOverUI();
+        trainingFollow.InteractiveZoomEnabled = ShowsTraining && !overPanel;
+        bestFollow.InteractiveZoomEnabled = !ShowsTraining && !overPanel;
         bestOverlay.UpdateFlash();
         shared.UpdateFlash();
         trainingOverlay.Refresh(run.CurrentCreatureBatch.Length > 0 ? follow.WatchingIndex + 1 : 0, run.CurrentCreatureBatch.Length);
@@ -354,6 +355,9 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     public void ShowPauseScreen() => Stack?.Push(SettingsScreens.PauseScreen.ForSession(Game, run.Session, controller.DidDismissPause));
 
     public override void OnBack() => controller.GoBackToEditor();
+
+    // The cameras hear the shared wheel; under the pause or an info screen they keep still.
+    public override void OnCovered() => trainingFollow.InteractiveZoomEnabled = bestFollow.InteractiveZoomEnabled = false;
 
     public override void OnClosed() => Close();
 
