@@ -46,7 +46,7 @@ public sealed class TrainingSection : IBenchSection
     /// <summary>What-if rows: the same training with the physics library's continuous collision off (process-wide, restored after).</summary>
     private static void WithoutContinuousCollision(BenchContext context, int seconds)
     {
-        Console.WriteLine("what if continuous collision were off (the physics setup keeps it on; the trials' numbers would change):");
+        Console.WriteLine("what if continuous collision were off (the physics setup keeps it on: without it the trials' numbers change and the creature soundness tests fail):");
         bool before = nkast.Aether.Physics2D.Settings.ContinuousPhysics;
         try
         {
