@@ -41,6 +41,9 @@ public interface ISimulationRun
     /// <summary>Brings the stored best creature of a generation into <see cref="SimulationData"/> when it is not there (possibly later).</summary>
     void LoadBestCreatureOfGenerationIfNecessary(int generation);
 
+    /// <summary>Whether that generation's best creature was asked for and has not arrived yet.</summary>
+    bool IsBestCreatureLoading(int generation);
+
     /// <summary>
     /// A new trial of the best creature of <paramref name="generation"/> with its brain, not begun,
     /// for the replay to step on the screen's thread; none when that generation cannot be replayed.

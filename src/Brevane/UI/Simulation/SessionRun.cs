@@ -220,6 +220,8 @@ public sealed class SessionRun : ISimulationRun, IDisposable
         }, TaskScheduler.Default);
     }
 
+    public bool IsBestCreatureLoading(int generation) => loading.Contains(generation);
+
     public Task<SimulationTrial?> CreateReplay(int generation) => session.CreateReplay(generation);
 
     /// <summary>Stops the run and waits for its thread (a save under way finishes first).</summary>

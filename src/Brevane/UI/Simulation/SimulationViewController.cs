@@ -153,7 +153,8 @@ public sealed class SimulationViewController : ISimulationInputDelegate
         if (g >= 1) brevane.LoadBestCreatureOfGenerationIfNecessary(g);
         var entries = brevane.SimulationData.BestCreatures;
         if (g >= 1 && g <= entries.Count && entries[g - 1] is { } entry) return entry.Stats;
-        Log.Error("Best creature data not loaded");
+        // Being read from the run's file is no fault: the view refreshes when it arrives.
+        if (!brevane.IsBestCreatureLoading(g)) Log.Error("Best creature data not loaded");
         return new CreatureStats();
     }
 

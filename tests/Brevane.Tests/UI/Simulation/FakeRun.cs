@@ -87,6 +87,8 @@ internal sealed class FakeRun : ISimulationRun
 
     public void LoadBestCreatureOfGenerationIfNecessary(int generation) => Loaded.Add(generation);
 
+    public bool IsBestCreatureLoading(int generation) => false;
+
     /// <summary>A batch of <paramref name="count"/> creatures in their own worlds, and its event.</summary>
     public void BeginBatch(int count, int batchNumber = 1)
     {
