@@ -126,6 +126,64 @@ public class GalleryWindowTests
         Assert.Equal(good, File.ReadAllBytes(Assert.Single(stored)));
     }
 
+    [Fact]
+    public void InASmallWindowTheHeaderButtonsAreWholeAndNamesStayInsideTheirCells()
+    {
+        const string LONG = "SPRING - a name far too long for any cell of the gallery - Gen 3";
+        string folder = GameProcess.WorkFolder("gallery-small-window");
+        var store = new CreatureRecordingStore(Path.Combine(folder, "data", "GalleryRecordings"));
+        foreach (string name in new[] { "ROO - Gen 1", LONG, "SPIDER - Dec 30, 2026 - Gen 10" })
+            store.SaveCreatureRecordingFile(name, SampleRecordings.Record(DefaultCreatures.Load("SPRING")!, Objective.Running, seconds: 1, seed: 2, candidates: 1), overwrite: false);
+        const string script = """
+            30 screenshot grid.png
+            30 widgets grid.txt
+            32 click #cell1
+            50 widgets full.txt
+            """;
+        File.WriteAllText(Path.Combine(folder, "script.txt"), script);
+        GameProcess.Result run = GameProcess.Run("gallery-small-window-game", ["--screen", "gallery", "--window-size", "800x600",
+            "--data-dir", Path.Combine(folder, "data"), "--config-dir", Path.Combine(folder, "config"), "--script", Path.Combine(folder, "script.txt")],
+            ownFolders: false);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        WidgetList grid = WidgetList.Load(Path.Combine(folder, "grid.txt"));
+        WidgetList full = WidgetList.Load(Path.Combine(folder, "full.txt"));
+
+        // The header's buttons are as tall as the other screens' buttons, their text in the middle.
+        int buttonHeight = full.WithId("fullClose").Height;
+        foreach (string id in new[] { "galleryClose", "import", "previousPage", "nextPage" })
+        {
+            WidgetList.Entry button = grid.WithId(id);
+            Assert.Equal(buttonHeight, button.Height);
+            WidgetList.Entry label = Assert.Single(grid.Entries, e => e.Kind == "Label" && e.Id == "" && Inside(e, button));
+            Assert.InRange(label.Y + label.Height / 2 - (button.Y + button.Height / 2), -2, 2);
+        }
+
+        // Every name ends inside its cell: the long one is cut with "…", the others are whole, and
+        // nothing is drawn in the gaps between the cells beside the names.
+        string[] names = [.. Enumerable.Range(0, 3).Select(c => grid.WithId("cellName" + c).Text)];
+        Assert.Contains("ROO - Gen 1", names);
+        Assert.Contains("SPIDER - Dec 30, 2026 - Gen 10", names);
+        string cut = Assert.Single(names, n => n.EndsWith('…'));
+        Assert.StartsWith(cut[..^1], LONG, StringComparison.Ordinal);
+        var picture = Png.Load(Path.Combine(folder, "grid.png"));
+        for (int c = 0; c < 2; c++)
+        {
+            WidgetList.Entry left = grid.WithId("cell" + c), right = grid.WithId("cell" + (c + 1)), name = grid.WithId("cellName" + c);
+            var gap = new HashSet<(byte, byte, byte)>();
+            for (int y = name.Y; y < name.Y + name.Height; y++)
+                for (int x = left.X + left.Width + 1; x < right.X - 1; x++)
+                    gap.Add(picture.Pixel(x, y));
+            Assert.True(gap.Count == 1, $"something is drawn between cell {c} and cell {c + 1} beside the names");
+        }
+
+        // Full screen: the name does not run under the button bar, it moves below it.
+        WidgetList.Entry delete = full.WithId("delete"), fullName = full.WithId("fullName");
+        Assert.True(fullName.Y + fullName.Height - 30 >= delete.Y + delete.Height, $"the name ({fullName}) is drawn over the button bar ({delete})");
+    }
+
+    private static bool Inside(WidgetList.Entry inner, WidgetList.Entry outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
+
     private static int Distinct(Png png, WidgetList.Entry area)
     {
         var colours = new HashSet<(byte, byte, byte)>();

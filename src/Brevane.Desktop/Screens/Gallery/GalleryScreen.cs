@@ -25,8 +25,11 @@ public sealed class GalleryScreen : Screen
     private const int MARGIN = 20;
     private const int SPACING = 14;
     private const int HEADER_HEIGHT = 48;
+    private const int HEADER_TOP = 10;
+    private const int FULL_NAME_TOP = 22;
     private const int NAME_HEIGHT = 26;
     private const int FRAME = 3;
+    private const int NAME_PADDING = 8;
     // Cells are small: they show less of the world, so the creature is not lost in it.
     private const float CELL_ORTHOGRAPHIC_SIZE = 8.5f;
     private static readonly Microsoft.Xna.Framework.Color NameBar = new(252, 252, 250);
@@ -45,12 +48,16 @@ public sealed class GalleryScreen : Screen
     private readonly Image[] cellImages = new Image[CELLS];
     private readonly Label[] cellNames = new Label[CELLS];
     private readonly Label[] cellNotes = new Label[CELLS];
+    private readonly string?[] fullNames = new string?[CELLS];
+    private int nameWidth;
     private readonly Label pageLabel;
     private readonly Button previousPage;
     private readonly Button nextPage;
     private readonly Label empty;
 
     private readonly Panel fullView;
+    private readonly HorizontalStackPanel bar;
+    private (string Name, int Width, int BarRight, int StatsRight) fullNameShown;
     private readonly Image fullImage;
     private readonly Label fullName;
     private readonly Button fullPrevious;
@@ -74,8 +81,7 @@ public sealed class GalleryScreen : Screen
         var header = new HorizontalStackPanel
         {
             Spacing = 12,
-            Margin = new Thickness(MARGIN, 12, MARGIN, 0),
-            Height = HEADER_HEIGHT - 12,
+            Margin = new Thickness(MARGIN, HEADER_TOP, MARGIN, 0),
             VerticalAlignment = VerticalAlignment.Top,
         };
         header.Widgets.Add(new Label(Theme.TITLE) { Text = "Gallery", TextColor = Palette.TextOnWorld, VerticalAlignment = VerticalAlignment.Center });
@@ -86,8 +92,7 @@ public sealed class GalleryScreen : Screen
         var pager = new HorizontalStackPanel
         {
             Spacing = 10,
-            Margin = new Thickness(MARGIN, 12, MARGIN, 0),
-            Height = HEADER_HEIGHT - 12,
+            Margin = new Thickness(MARGIN, HEADER_TOP, MARGIN, 0),
             HorizontalAlignment = HorizontalAlignment.Right,
             VerticalAlignment = VerticalAlignment.Top,
         };
@@ -117,7 +122,7 @@ public sealed class GalleryScreen : Screen
             {
                 Id = "cellName" + c,
                 Height = NAME_HEIGHT - FRAME,
-                Padding = new Thickness(8, 2, 8, 0),
+                Padding = new Thickness(NAME_PADDING, 2, NAME_PADDING, 0),
                 Background = new SolidBrush(NameBar),
                 TextColor = Palette.TextOnWorld,
             };
@@ -148,7 +153,7 @@ public sealed class GalleryScreen : Screen
         fullView = new Panel { Id = "galleryFull", Visible = false, Background = new SolidBrush(Palette.Background) };
         fullImage = new Image { Id = "fullImage" };
         fullView.Widgets.Add(fullImage);
-        var bar = new HorizontalStackPanel
+        bar = new HorizontalStackPanel
         {
             Spacing = 10,
             Padding = new Thickness(12, 8),
@@ -173,7 +178,7 @@ public sealed class GalleryScreen : Screen
             TextColor = Palette.TextOnWorld,
             HorizontalAlignment = HorizontalAlignment.Right,
             VerticalAlignment = VerticalAlignment.Top,
-            Margin = new Thickness(MARGIN, 22, MARGIN, 0),
+            Margin = new Thickness(MARGIN, FULL_NAME_TOP, MARGIN, 0),
         };
         fullView.Widgets.Add(fullName);
         statsLabel = new Label { Id = "statistics", Wrap = false };
@@ -289,12 +294,12 @@ public sealed class GalleryScreen : Screen
         previousPage.Enabled = controller.PreviousPageEnabled;
         nextPage.Enabled = controller.NextPageEnabled;
         empty.Visible = controller.EmptyInstructionsVisible;
+        ShowNames();
         for (int c = 0; c < CELLS; c++)
         {
             int? entry = controller.EntryIndexOfCell(c);
             cells[c].Visible = entry is not null;
             if (entry is not { } e) continue;
-            cellNames[c].Text = controller.galleryManager.Entries[e].filename;
             bool playing = controller.PlaybackOfCell(c) is not null;
             cellImages[c].Visible = playing;
             cellNotes[c].Text = playing ? "" : controller.FailedToLoad(e) ? "This recording cannot be replayed." : "Loading…";
@@ -304,7 +309,50 @@ public sealed class GalleryScreen : Screen
         ((Label)statsToggle.Content).Text = controller.StatisticsButtonText;
         statsPanel.Visible = controller.StatisticsShown && controller.StatisticsText.Length > 0;
         statsLabel.Text = controller.StatisticsText;
-        fullName.Text = controller.FullscreenEntry?.filename ?? "";
+        ShowFullName(controller.FullscreenEntry?.filename ?? "");
+    }
+
+    // The name sits right of the button bar; in a narrow window it goes under the bar, beside the
+    // statistics, and ends in "…" if it is still too long.
+    private void ShowFullName(string name)
+    {
+        int width = Game.GraphicsDevice.Viewport.Width;
+        int barRight = bar.Bounds.Right, statsRight = statsPanel.Visible ? statsPanel.Bounds.Right : 0;
+        if (fullNameShown == (name, width, barRight, statsRight)) return;
+        fullNameShown = (name, width, barRight, statsRight);
+        FontStashSharp.SpriteFontBase font = Theme.Heading;
+        if (font.MeasureString(name).X <= width - MARGIN - barRight - SPACING)
+        {
+            fullName.Margin = new Thickness(MARGIN, FULL_NAME_TOP, MARGIN, 0);
+            fullName.Text = name;
+            return;
+        }
+        fullName.Margin = new Thickness(MARGIN, bar.Bounds.Bottom + SPACING, MARGIN, 0);
+        fullName.Text = TextFit.Ellipsize(font, name, width - MARGIN - Math.Max(MARGIN, statsRight + SPACING));
+    }
+
+    // Names too long for their cells are drawn smaller (the whole page alike, so the names read as
+    // one row), and end in "…" if even that is too long; the whole name shows as the cell's tooltip.
+    private void ShowNames()
+    {
+        bool changed = nameWidth != cellWidth;
+        for (int c = 0; c < CELLS; c++)
+        {
+            string? name = controller.EntryIndexOfCell(c) is { } e ? controller.galleryManager.Entries[e].filename : null;
+            changed |= name != fullNames[c];
+            fullNames[c] = name;
+        }
+        if (!changed) return;
+        nameWidth = cellWidth;
+        int room = cellWidth - 2 * NAME_PADDING;
+        FontStashSharp.SpriteFontBase font = fullNames.All(n => n is null || Theme.Text.MeasureString(n).X <= room) ? Theme.Text : Theme.Small;
+        for (int c = 0; c < CELLS; c++)
+        {
+            if (fullNames[c] is not { } name) continue;
+            cellNames[c].Font = font;
+            cellNames[c].Text = TextFit.Ellipsize(font, name, room);
+            cells[c].Tooltip = name;
+        }
     }
 
     public override void Draw(PrimitiveBatch batch)
