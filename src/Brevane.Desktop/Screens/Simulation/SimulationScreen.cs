@@ -79,6 +79,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
             MayChangeBodyLayers = static () => false,
         };
         best = new BestCreaturesController(run) { trackedCamera = bestFollow };
+        run.UseReplayController(best);
         controller = new SimulationViewController(run, follow, best, this);
         // Escape reaches the screen through the stack; the keys' own back handler stays unused.
         keys = new SimulationInputManager(controller, new InputRegistry(), new GestureRecognizerCollection());

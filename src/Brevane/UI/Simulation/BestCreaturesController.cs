@@ -8,7 +8,7 @@ namespace Tarnwick.Brevane;
 /// training, and with autoplay moves on to the next generation after one simulation time.
 /// It runs on the screen's thread; <see cref="Update"/> advances it by game seconds (0 while paused).
 /// </summary>
-public sealed class BestCreaturesController : IPlaybackGenerationSource
+public sealed class BestCreaturesController : IPlaybackGenerationSource, IBestCreaturesController
 {
     private readonly ISimulationRun brevane;
     private bool autoplayEnabled = true;

@@ -224,6 +224,13 @@ public sealed class SessionRun : ISimulationRun, IDisposable
 
     public Task<SimulationTrial?> CreateReplay(int generation) => session.CreateReplay(generation);
 
+    /// <summary>Lets the driver drop from memory, after each save, the best creatures the replay does not show.</summary>
+    public void UseReplayController(IBestCreaturesController controller)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        session.Invoke(d => d.BestCreaturesController = controller);
+    }
+
     /// <summary>Stops the run and waits for its thread (a save under way finishes first).</summary>
     public void Dispose()
     {
