@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Tarnwick.Brevane.Desktop.Tests;
 
 /// <summary>The settings screen, the editor's run panel and the pause screen in the window.</summary>
@@ -179,5 +181,54 @@ public class SettingsWindowTests
         WidgetList resumed = WidgetList.Load(Path.Combine(run.WorkFolder, "resumed.txt"));
         Assert.DoesNotContain(resumed.Entries, e => e.Id == "continue");
         resumed.WithId("pause");
+    }
+
+    [Fact]
+    public void TheGeneralTabShowsTheVersionAndKeepsTheCreditsInsideTheirBox()
+    {
+        const string script = """
+            6 click #tab-general
+            12 widgets general.txt
+            12 screenshot general.png
+            """;
+        GameProcess.Result run = GameProcess.Run("settings-general", ["--screen", "settings"], script: script);
+        AssertRan(run);
+        WidgetList general = WidgetList.Load(Path.Combine(run.WorkFolder, "general.txt"));
+        string? version = typeof(BrevaneGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        Assert.False(string.IsNullOrEmpty(version));
+        Assert.Equal(version, general.WithId("general-version-value").Text);
+
+        // A long address parts after a slash (the report shows the line break as a blank), not at "github.".
+        Assert.True(general.HasText("https:////github.com//FontStashSharp// FontStashSharp"), "the address breaks after its slash");
+
+        // The credits are longer than the box: they scroll inside it, and nothing is drawn under its border.
+        WidgetList.Entry box = general.WithId("settings-help-box");
+        Assert.True(general.WithId("settings-tooltip").Height > box.Height, "the credits are longer than their box");
+        Png shot = Png.Load(Path.Combine(run.WorkFolder, "general.png"));
+        var below = new HashSet<(byte, byte, byte)>();
+        for (int y = box.Y + box.Height + 1; y < box.Y + box.Height + 10; y++)
+            for (int x = box.X + 4; x < box.X + box.Width - 4; x++)
+                below.Add(shot.Pixel(x, y));
+        Assert.True(below.Count == 1, $"{below.Count} colours under the help box: text runs past it");
+    }
+
+    [Theory]
+    [InlineData("settings", "#tab-simulation")]
+    [InlineData("simulation", "#pause")]
+    public void InASmallWindowTheHelpTextFitsUnderTheRows(string screen, string open)
+    {
+        string script = $"""
+            20 click {open}
+            28 widgets small.txt
+            28 screenshot small.png
+            """;
+        GameProcess.Result run = GameProcess.Run("settings-small-" + screen, ["--screen", screen, "--window-size", "800x600"], script: script);
+        AssertRan(run);
+        WidgetList small = WidgetList.Load(Path.Combine(run.WorkFolder, "small.txt"));
+        WidgetList.Entry box = small.WithId("settings-help-box");
+        WidgetList.Entry row = small.WithId("simulation-population-size-row");
+        Assert.True(box.X >= 0 && box.X + box.Width <= 800 && box.Y + box.Height <= 600, $"help box {box} inside the window");
+        Assert.True(box.Y >= row.Y + row.Height && box.Width >= row.Width, $"help box {box} under the rows, as wide as {row}");
+        Assert.True(small.HasText("The number of creatures to simulate in each generation."));
     }
 }

@@ -26,15 +26,51 @@ public static class RichTextBlock
                 panel.Widgets.Add(new Panel { Height = GAP });
                 continue;
             }
+            SpriteFontBase font = FontFor(line);
             panel.Widgets.Add(new Label
             {
-                Text = Theme.Literal(line.Text),
-                Font = FontFor(line),
+                Text = Theme.Literal(BreakLongWords(line.Text, font, width)),
+                Font = font,
                 Wrap = true,
                 Width = width,
                 TextColor = Palette.Text,
             });
         }
+    }
+
+    /// <summary>
+    /// Breaks a word too wide for <paramref name="width"/> (a web address) after its slashes, so
+    /// "https://github.com/" and the rest go on lines of their own rather than parting at a dot.
+    /// </summary>
+    public static string BreakLongWords(string text, SpriteFontBase font, int width)
+    {
+        string[] words = text.Split(' ');
+        for (int w = 0; w < words.Length; w++)
+        {
+            string word = words[w];
+            if (word.IndexOf('/') < 0 || font.MeasureString(word).X <= width) continue;
+            var broken = new System.Text.StringBuilder();
+            int lineStart = 0, lastBreak = -1;
+            for (int i = 0; i < word.Length; i++)
+            {
+                // A break may follow the last slash of a run ("https://" stays whole).
+                bool canBreak = word[i] == '/' && (i + 1 == word.Length || word[i + 1] != '/');
+                if (!canBreak) continue;
+                if (font.MeasureString(word[lineStart..(i + 1)]).X > width && lastBreak > lineStart)
+                {
+                    broken.Append(word, lineStart, lastBreak - lineStart).Append('\n');
+                    lineStart = lastBreak;
+                }
+                lastBreak = i + 1;
+            }
+            if (font.MeasureString(word[lineStart..]).X > width && lastBreak > lineStart && lastBreak < word.Length)
+            {
+                broken.Append(word, lineStart, lastBreak - lineStart).Append('\n');
+                lineStart = lastBreak;
+            }
+            words[w] = broken.Append(word, lineStart, word.Length - lineStart).ToString();
+        }
+        return string.Join(' ', words);
     }
 
     private static SpriteFontBase FontFor(RichText.Line line)

@@ -19,6 +19,12 @@ public sealed class SettingsListWidget
     public const int ROWS_WIDTH = 600;
     public const int TOOLTIP_WIDTH = 380;
     public const int MIN_TOOLTIP_WIDTH = 240;
+    /// <summary>Room kept for the rows' scroll bar, so the help column stays put whether a tab scrolls or not.</summary>
+    public const int SCROLL_BAR_ROOM = 18;
+    public const int COLUMN_SPACING = 20;
+    /// <summary>Height of the help text when it sits under the rows (a narrow window).</summary>
+    public const int HELP_BELOW_HEIGHT = 120;
+    private const int HELP_PADDING_X = 14, HELP_PADDING_Y = 10;
     private const int LABEL_WIDTH = 230;
     private const int HANDLE_OFFSET = 12;
 
@@ -29,6 +35,7 @@ public sealed class SettingsListWidget
     private readonly List<VerticalStackPanel> tabRows = new();
     private readonly List<Row[]> rows = new();
     private readonly VerticalStackPanel tooltip;
+    private readonly ScrollViewer tooltipScroll;
     private readonly VerticalStackPanel ancillaryHost;
     private readonly int tooltipWidth;
     private string shownTooltip = "\0";
@@ -36,12 +43,26 @@ public sealed class SettingsListWidget
     // Premultiplied: a faint white wash over the panel.
     private static readonly IBrush SelectedRow = new SolidBrush(Color.White * 0.09f);
 
-    /// <param name="ancillaryWidgets">For a group's <see cref="SettingControlGroup.anciliaryView"/>, the widget that draws it.</param>
-    /// <param name="tooltipWidth">Width of the help-text column; narrower in a small window.</param>
-    public SettingsListWidget(SettingsView view, IReadOnlyDictionary<object, Widget>? ancillaryWidgets = null, int height = 520,
-        int tooltipWidth = TOOLTIP_WIDTH)
+    /// <summary>Where the rows and the help text go in a space of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    /// <param name="HelpBelow">The help text sits under the rows, as wide as they are (a narrow window).</param>
+    public readonly record struct Layout(int RowsHeight, int HelpWidth, int HelpHeight, bool HelpBelow)
     {
-        this.tooltipWidth = tooltipWidth;
+        public static Layout For(int width, int height)
+        {
+            const int rowsColumn = ROWS_WIDTH + SCROLL_BAR_ROOM;
+            if (width >= rowsColumn + COLUMN_SPACING + MIN_TOOLTIP_WIDTH)
+                return new Layout(height, Math.Min(TOOLTIP_WIDTH, width - rowsColumn - COLUMN_SPACING), height, false);
+            int helpHeight = Math.Min(HELP_BELOW_HEIGHT, height / 3);
+            return new Layout(height - helpHeight - COLUMN_SPACING / 2, rowsColumn, helpHeight, true);
+        }
+    }
+
+    /// <param name="ancillaryWidgets">For a group's <see cref="SettingControlGroup.anciliaryView"/>, the widget that draws it.</param>
+    /// <param name="layout">Sizes of the rows and the help text; see <see cref="Layout.For"/>.</param>
+    public SettingsListWidget(SettingsView view, IReadOnlyDictionary<object, Widget>? ancillaryWidgets = null, Layout? layout = null)
+    {
+        Layout sizes = layout ?? Layout.For(ROWS_WIDTH + SCROLL_BAR_ROOM + COLUMN_SPACING + TOOLTIP_WIDTH, 520);
+        tooltipWidth = sizes.HelpWidth;
         this.view = view;
         this.ancillaryWidgets = ancillaryWidgets ?? new Dictionary<object, Widget>();
         var tabBar = new HorizontalStackPanel { Spacing = 4 };
@@ -76,19 +97,28 @@ public sealed class SettingsListWidget
             rows.Add(made);
         }
 
-        var body = new HorizontalStackPanel { Spacing = 20 };
-        var rowsScroll = new ScrollViewer { Content = rowsColumn, ShowHorizontalScrollBar = false, Height = height };
-        var tooltipScroll = new ScrollViewer
+        var rowsScroll = new ScrollViewer
         {
-            Content = tooltip,
-            ShowHorizontalScrollBar = false,
-            Width = tooltipWidth,
-            Height = height,
-            Background = SettingsSkin.HelpBox,
-            Padding = new Thickness(14, 10),
+            Content = rowsColumn, ShowHorizontalScrollBar = false,
+            Width = ROWS_WIDTH + SCROLL_BAR_ROOM, Height = sizes.RowsHeight,
         };
+        // The box and its padding sit outside the scroll viewer, which clips to its own bounds:
+        // a long text (the credits) then scrolls inside the box instead of running over its border.
+        tooltipScroll = new ScrollViewer { Content = tooltip, ShowHorizontalScrollBar = false, Id = "settings-help" };
+        var tooltipBox = new Panel
+        {
+            Width = tooltipWidth,
+            Height = sizes.HelpHeight,
+            Background = SettingsSkin.HelpBox,
+            Padding = new Thickness(HELP_PADDING_X, HELP_PADDING_Y),
+            Id = "settings-help-box",
+        };
+        tooltipBox.Widgets.Add(tooltipScroll);
+        Container body = sizes.HelpBelow
+            ? new VerticalStackPanel { Spacing = COLUMN_SPACING / 2 }
+            : new HorizontalStackPanel { Spacing = COLUMN_SPACING };
         body.Widgets.Add(rowsScroll);
-        body.Widgets.Add(tooltipScroll);
+        body.Widgets.Add(tooltipBox);
 
         Widget = new VerticalStackPanel { Spacing = 14 };
         Widget.Widgets.Add(tabBar);
@@ -163,6 +193,9 @@ public sealed class SettingsListWidget
                 line.Widgets.Add(value);
                 return new Row { Panel = panel, Cell = cell, Slider = slider, ValueLabel = value };
             }
+            case SettingControlType.Label when cell.control.labelValue is { } value:
+                line.Widgets.Add(new Label { Id = id + "-value", Text = Theme.Literal(value()), VerticalAlignment = VerticalAlignment.Center });
+                return new Row { Panel = panel, Cell = cell };
             case SettingControlType.Button:
             {
                 var button = new Button { Content = new Label { Text = cell.control.name }, Id = id, VerticalAlignment = VerticalAlignment.Center };
@@ -214,7 +247,9 @@ public sealed class SettingsListWidget
         if (view.TooltipText != shownTooltip)
         {
             shownTooltip = view.TooltipText;
-            RichTextBlock.Fill(tooltip, shownTooltip, tooltipWidth - 40);
+            // Room for the box's padding and the scroll bar.
+            RichTextBlock.Fill(tooltip, shownTooltip, tooltipWidth - 2 * HELP_PADDING_X - SCROLL_BAR_ROOM);
+            tooltipScroll.ScrollPosition = Point.Zero;
         }
     }
 

@@ -14,6 +14,10 @@ namespace Tarnwick.Brevane.Desktop.Screens.SettingsScreens;
 /// </summary>
 public abstract class SettingsOverlay : InfoOverlay
 {
+    private const int PANEL_PADDING_X = 26;
+    // Keeps the dialog's border off the window's edge.
+    private const int PANEL_MARGIN = 4;
+
     private readonly SettingsView view;
     private readonly NetworkLayersWidget? network;
 
@@ -31,11 +35,10 @@ public abstract class SettingsOverlay : InfoOverlay
             network = new NetworkLayersWidget(networkPanel);
             ancillary[networkPanel] = network.Widget;
         }
-        int height = Math.Clamp(game.GraphicsDevice.Viewport.Height - 230, 260, 640);
-        // The rows keep their width; in a narrow window the help text gives way.
-        int tooltipWidth = Math.Clamp(game.GraphicsDevice.Viewport.Width - SettingsListWidget.ROWS_WIDTH - 140,
-            SettingsListWidget.MIN_TOOLTIP_WIDTH, SettingsListWidget.TOOLTIP_WIDTH);
-        List = new SettingsListWidget(view, ancillary, height, tooltipWidth);
+        int height = Math.Clamp(game.GraphicsDevice.Viewport.Height - 230, 200, 640);
+        // The rows keep their width; in a narrow window the help text narrows, then moves under the rows.
+        int width = game.GraphicsDevice.Viewport.Width - 2 * (PANEL_PADDING_X + PANEL_MARGIN);
+        List = new SettingsListWidget(view, ancillary, SettingsListWidget.Layout.For(width, height));
         // Hiding ends the edits first, before whoever waits for the screen reads the settings.
         controller.VisibilityChanged += () =>
         {
@@ -51,7 +54,7 @@ public abstract class SettingsOverlay : InfoOverlay
         closeButton.HorizontalAlignment = HorizontalAlignment.Right;
         layout.Widgets.Add(closeButton);
         Panel.Widgets.Add(layout);
-        Panel.Padding = new Thickness(26, 18);
+        Panel.Padding = new Thickness(PANEL_PADDING_X, 18);
         // Opaque, so the screen below does not show through the rows.
         Panel.Background = SettingsSkin.Dialog;
     }

@@ -39,4 +39,7 @@ public sealed record SettingControl
 
     /// <summary>Help text shown while this is the selected row (rich text with size and bold tags).</summary>
     public string? tooltip { get; init; }
+
+    /// <summary>For a label row, a value shown beside its name (the version).</summary>
+    public Func<string>? labelValue { get; init; }
 }

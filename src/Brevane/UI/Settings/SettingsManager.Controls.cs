@@ -197,7 +197,7 @@ public sealed partial class SettingsManager
         new SettingControl { type = SettingControlType.Label, name = "Credits", tooltip = SettingsTooltips.CREDITS },
         new SettingControl
         {
-            type = SettingControlType.Label, name = "Version",
+            type = SettingControlType.Label, name = "Version", labelValue = versionText,
             tooltip = string.Format(CultureInfo.InvariantCulture, SettingsTooltips.VERSION_FORMAT, versionText()),
         },
         new SettingControl
