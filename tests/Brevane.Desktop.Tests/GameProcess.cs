@@ -41,6 +41,18 @@ public sealed class GameProcess
     public static Result Run(string scenario, IEnumerable<string> args, bool virtualScreen = true, bool ownFolders = true,
         TimeSpan? timeout = null, string? script = null)
     {
+        Result result = RunOnce(scenario, args, virtualScreen, ownFolders, timeout, script);
+        // The virtual screen's wrapper may fail around the game (a display number taken by a test
+        // starting beside it, a temporary folder it cannot clean up) and then replaces the game's
+        // exit code with its own; such a run says nothing about the game, so it is run again once.
+        if (virtualScreen && result.Err.Contains("xvfb-run: error:", StringComparison.Ordinal))
+            result = RunOnce(scenario, args, virtualScreen, ownFolders, timeout, script);
+        return result;
+    }
+
+    private static Result RunOnce(string scenario, IEnumerable<string> args, bool virtualScreen, bool ownFolders,
+        TimeSpan? timeout, string? script)
+    {
         string work = WorkFolder(scenario);
         if (script is not null)
         {
