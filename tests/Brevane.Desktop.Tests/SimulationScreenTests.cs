@@ -113,6 +113,42 @@ public class SimulationScreenTests
         Assert.DoesNotContain(editor.Entries, e => e.Id == "generationLabel");
     }
 
+    private static int MusclePixels(Png shot)
+    {
+        int n = 0;
+        for (int y = 110; y < 630; y++)
+            for (int x = 380; x < 1280; x++)
+            {
+                (byte r, byte g, byte b) = shot.Pixel(x, y);
+                if (r > 180 && g < 120 && b < 120) n++;
+            }
+        return n;
+    }
+
+    [Fact]
+    public void VisibilityOptionsSlideOpenAndHideTheMuscles()
+    {
+        const string script = """
+            10 widgets closed.txt
+            12 click #visibilityToggle
+            40 widgets open.txt
+            40 screenshot with.png
+            42 click #showMuscles
+            48 screenshot without.png
+            """;
+        GameProcess.Result run = GameProcess.Run("simulation-visibility", ["--new", "SPIDER", "--population", "10"], timeout: Timeout, script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        string Path(string name) => System.IO.Path.Combine(run.WorkFolder, name);
+        Assert.DoesNotContain(WidgetList.Load(Path("closed.txt")).Entries, e => e.Id == "gridVisibility");
+        WidgetList open = WidgetList.Load(Path("open.txt"));
+        open.WithId("gridVisibility");
+        open.WithId("hiddenCreatureOpacity");
+        open.WithId("showMuscleContraction");
+        int with = MusclePixels(Png.Load(Path("with.png")));
+        Assert.True(with > 200, $"muscle pixels {with}");
+        Assert.True(MusclePixels(Png.Load(Path("without.png"))) < with / 10, "hiding the muscles left them drawn");
+    }
+
     [Theory]
     [InlineData(new[] { "--new", "NOBODY" }, "--new must be a built-in creature")]
     [InlineData(new[] { "--new", "SPIDER", "--task", "Swimming" }, "--task must be one of")]

@@ -12,7 +12,7 @@ namespace Tarnwick.Brevane.Desktop.Screens.Simulation;
 internal sealed class VisibilityOptions
 {
     public const float SLIDING_SECONDS = 0.3f;
-    private const int OPEN_HEIGHT = 190;
+    private const int OPEN_HEIGHT = 124;
 
     private readonly SimulationViewController controller;
     private readonly HorizontalSlider grid;
