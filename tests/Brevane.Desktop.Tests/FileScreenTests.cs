@@ -56,6 +56,31 @@ public class FileScreenTests
     }
 
     [Fact]
+    public void ANameTooLongForItsRowEndsInAnEllipsisAndTheRowsStayInTheList()
+    {
+        const string LONG = "A creature with a really rather long name that goes on and on past the end of its row";
+        string folder = GameProcess.WorkFolder("file-list-long-names");
+        string saves = Path.Combine(folder, "data", "CreatureSaves");
+        Directory.CreateDirectory(saves);
+        foreach (string name in new[] { LONG, "Short" }) File.WriteAllBytes(Path.Combine(saves, name + ".creat"), Design(name));
+        File.WriteAllText(Path.Combine(folder, "script.txt"), "20 widgets list.txt\n20 screenshot list.png\n");
+        GameProcess.Result run = GameProcess.Run("file-list-long-names-game", ["--screen", "creature-files", "--window-size", "800x600",
+            "--data-dir", Path.Combine(folder, "data"), "--config-dir", Path.Combine(folder, "config"), "--script", Path.Combine(folder, "script.txt")],
+            ownFolders: false);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+
+        WidgetList list = WidgetList.Load(Path.Combine(folder, "list.txt"));
+        WidgetList.Entry search = list.WithId("search");
+        WidgetList.Entry[] rows = [.. list.Entries.Where(e => e.Id.StartsWith("row-", StringComparison.Ordinal))];
+        Assert.NotEmpty(rows);
+        foreach (WidgetList.Entry row in rows)
+            Assert.True(row.X >= search.X && row.X + row.Width <= search.X + search.Width, $"{row.Id} ({row.X}+{row.Width}) runs out of the list ({search.X}+{search.Width})");
+        string cut = Assert.Single(list.Entries, e => e.Kind == "Label" && e.Text.EndsWith('…')).Text;
+        Assert.StartsWith(cut[..^1], LONG, StringComparison.Ordinal);
+        Assert.True(list.HasText("Short"));
+    }
+
+    [Fact]
     public void ImportThroughTheWindowsChooserKeepsGoodFilesAndNamesTheBadOnes()
     {
         string outside = Path.Combine(Path.GetTempPath(), "brevane-import-" + Guid.NewGuid().ToString("N"));

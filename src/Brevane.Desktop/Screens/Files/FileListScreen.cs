@@ -17,6 +17,10 @@ public sealed class FileListScreen : InfoOverlay
     public const int ROW_HEIGHT = 36;
     public const int ROW_SPACING = 4;
     public const int LIST_HEIGHT = 320;
+    private const int PANEL_WIDTH = 620;
+    // The rows' text room: the panel less its padding (24 a side), a row's own padding (14 a side)
+    // and the scroll bar that shows once the list is longer than its area.
+    private const int ROW_TEXT_WIDTH = PANEL_WIDTH - 2 * 24 - 2 * 14 - 16;
 
     private readonly FileListManager manager;
     private readonly Action showUI;
@@ -39,7 +43,7 @@ public sealed class FileListScreen : InfoOverlay
         this.manager = manager;
         this.showUI = showUI;
         list = manager.viewController;
-        Panel.Width = 620;
+        Panel.Width = PANEL_WIDTH;
 
         var body = new VerticalStackPanel { Spacing = 10 };
         title = new Label(Theme.TITLE) { Id = "listTitle" };
@@ -125,7 +129,11 @@ public sealed class FileListScreen : InfoOverlay
             FileSelectionViewController.Row row = list.Rows[i];
             int index = i;
             var button = row.selected ? new Button(Theme.ACCENT) : new Button();
-            button.Content = new Label { Text = row.title };
+            // A name too long for its row ends in "…" (a wider row would push the others out of
+            // the list); the whole name shows as the row's tooltip and in the selection line.
+            string shown = TextFit.Ellipsize(Theme.Text, row.title, ROW_TEXT_WIDTH);
+            button.Content = new Label { Text = shown };
+            if (shown != row.title) button.Tooltip = row.title;
             button.Id = "row-" + i;
             button.Height = ROW_HEIGHT;
             button.HorizontalAlignment = HorizontalAlignment.Stretch;

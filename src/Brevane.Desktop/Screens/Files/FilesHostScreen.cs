@@ -94,7 +94,7 @@ public sealed class FilesHostScreen : Screen, IFileListEditor
     public void StartSimulation(SimulationData simulationData, SimulationOptions options)
     {
         SimulationConfigContainer.Config = new SimulationConfig(simulationData, options);
-        ShowMessage($"Loaded the run of {simulationData.CreatureDesign.Name}. Training starts from the editor.", 4f);
+        ShowMessage(SimulationFileManager.LoadedMessage(simulationData) + " Training starts from the editor.", 4f);
     }
 
     private void Refresh()

@@ -13,6 +13,18 @@ public sealed class SimulationFileManager : FileListManager
 
     private readonly SimulationStore store;
 
+    /// <summary>
+    /// What loading a run tells the player. A run's file holds the best creature of every finished
+    /// generation and its suggested name counts the generation it goes on with ("Gen 22" after 21),
+    /// so this names that same generation rather than the finished ones.
+    /// </summary>
+    public static string LoadedMessage(SimulationData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Loaded the run of {0}: it continues at generation {1}.", data.CreatureDesign.Name, data.BestCreatures.Count + 1);
+    }
+
     public SimulationFileManager(IFileListEditor editor, FileSelectionViewController viewController,
         SimulationStore? store = null, INativeFileSO? bridge = null, FrameQueue? frames = null)
         : base(editor, viewController, bridge, frames)

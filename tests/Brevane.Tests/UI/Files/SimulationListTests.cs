@@ -48,6 +48,17 @@ public class SimulationListTests
     }
 
     [Fact]
+    public void TheLoadMessageNamesTheGenerationTheRunsNameCounts()
+    {
+        // Two finished generations: the name says "Gen 3", and so does the message, not "2".
+        SimulationData run = RunFixtures.Run(4, 3, 2);
+        using var dir = new TempFolder();
+        string name = new SimulationStore(dir.Path).GetSuggestedSimulationName(run);
+        Assert.EndsWith(" - Gen 3", name, StringComparison.Ordinal);
+        Assert.Equal($"Loaded the run of {run.CreatureDesign.Name}: it continues at generation 3.", SimulationFileManager.LoadedMessage(run));
+    }
+
+    [Fact]
     public void ADamagedRunShowsTheNoticeAndStartsNothing()
     {
         using var rig = new Rig();
