@@ -171,4 +171,62 @@ public class EditorWindowTests
         DecorationData skin = Assert.Single(design.Decorations);
         Assert.Equal(DecorationType.MouthSmile, skin.decorationType);
     }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 600)]
+    [InlineData(1280, 720)]
+    public void InASmallWindowTheBarHintAndAlertStayClearOfTheSidePanel(int width, int height)
+    {
+        // Escape in the skin picker goes back to the tools; Brevanize on an empty page says what is missing.
+        string script = """
+            4 widgets start.txt
+            5 screenshot start.png
+            8 click #tool-skin
+            12 key Escape
+            18 widgets back.txt
+            20 click #new
+            24 click #start
+            40 widgets empty.txt
+            42 exit
+            """;
+        GameProcess.Result run = GameProcess.Run($"editor-{width}x{height}",
+            ["--screen", "editor", "--window-size", $"{width}x{height}"], script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+
+        WidgetList start = WidgetList.Load(Path.Combine(run.WorkFolder, "start.txt"));
+        int sideLeft = start.WithId("side-panel").X;
+        foreach (string id in new[] { "new", "load", "save", "runs", "gallery", "undo", "redo", "help" })
+        {
+            WidgetList.Entry b = start.WithId(id);
+            Assert.True(b.X + b.Width < sideLeft, $"{id} ends at {b.X + b.Width}, under the side panel at {sideLeft}");
+        }
+        WidgetList.Entry tools = start.WithId("tool-joint");
+        WidgetList.Entry hint = start.WithId("tool-hint");
+        Assert.Contains("Click to place a joint", hint.Text, StringComparison.Ordinal);
+        Assert.InRange(hint.X, tools.X + tools.Width, sideLeft);
+        Assert.InRange(hint.X + hint.Width, tools.X + tools.Width, sideLeft);
+        Assert.InRange(hint.Y + hint.Height, height - 40, height);
+
+        // The task drop-down shows an arrow in its right end (its item text stays at the left).
+        WidgetList.Entry task = start.WithId("run-task");
+        Png shot = Png.Load(Path.Combine(run.WorkFolder, "start.png"));
+        int light = 0;
+        for (int y = task.Y + 4; y < task.Y + task.Height - 4; y++)
+            for (int x = task.X + task.Width - 18; x < task.X + task.Width - 2; x++)
+                if (shot.Pixel(x, y).R > 180) light++;
+        Assert.True(light >= 8, $"no arrow in the task drop-down ({light} light pixels)");
+
+        WidgetList back = WidgetList.Load(Path.Combine(run.WorkFolder, "back.txt"));
+        Assert.Contains(back.Entries, e => e.Id == "tool-joint");
+        Assert.DoesNotContain(back.Entries, e => e.Id == "skin-picker");
+        Assert.False(back.HasText("Quit Brevane?"), "Escape in the picker asked to quit");
+
+        WidgetList empty = WidgetList.Load(Path.Combine(run.WorkFolder, "empty.txt"));
+        WidgetList.Entry alert = empty.WithId("info-alert");
+        Assert.Equal(CreatureEditor.MESSAGE_ADD_JOINTS_BEFORE_ADDING_BONES, alert.Text);
+        Assert.InRange(alert.X, tools.X + tools.Width, sideLeft);
+        Assert.InRange(alert.X + alert.Width, tools.X + tools.Width, sideLeft);
+        Assert.DoesNotContain(empty.Entries, e => e.Id == "generationLabel");
+    }
 }

@@ -7,7 +7,7 @@ namespace Tarnwick.Brevane.Desktop.Screens;
 
 /// <summary>
 /// What the editor draws over the creature: the snapping grid, the area being selected, the
-/// transform gizmo, and on screen the info alert and the delete cursor.
+/// transform gizmo, and on screen the delete cursor.
 /// </summary>
 public sealed class EditorOverlay
 {
@@ -68,18 +68,9 @@ public sealed class EditorOverlay
         batch.FillCircle(at, r * 0.3f, Palette.Outline * 0.35f);
     }
 
-    /// <summary>The alert and cursor, in window pixels (origin top-left).</summary>
-    public void DrawScreen(PrimitiveBatch batch, CreatureEditor editor, Fonts fonts, Vector2 pointer, float centreX, bool overDeletable)
+    /// <summary>The delete cursor, in window pixels (origin top-left).</summary>
+    public void DrawScreen(PrimitiveBatch batch, CreatureEditor editor, Vector2 pointer, bool overDeletable)
     {
-        InfoAlert alert = editor.infoAlert;
-        if (alert.IsVisible && alert.Opacity > 0f)
-        {
-            const float HEIGHT = 20f;
-            Vector2 size = batch.MeasureText(fonts.Bold, alert.Text, HEIGHT);
-            Vector2 at = new(centreX - size.X * 0.5f, 96f);
-            batch.FillBox(at + size * 0.5f, size + new Vector2(36f, 20f), 0f, Palette.Panel * alert.Opacity);
-            batch.Text(fonts.Bold, alert.Text, at, HEIGHT, Palette.Text * alert.Opacity);
-        }
         // The core sets the cursor while a touch hovers; a resting mouse pointer gets it from the view's hint.
         if (editor.selectionManager.ShowsDeleteCursor || overDeletable)
         {

@@ -30,6 +30,7 @@ public sealed class EditorScreen : Screen, IRunLauncher
     private readonly EditorToolbar toolbar;
     private readonly EditorTopBar topBar;
     private readonly EditorSidePanel side;
+    private readonly EditorNotices notices = new();
     private readonly DragGestureRecognizer rightDrag;
     private bool viewDirty = true;
     private bool covered;
@@ -61,6 +62,8 @@ public sealed class EditorScreen : Screen, IRunLauncher
         Editor.Start();
         CreatureSerializer.MigrationDidEnd -= migrated;
         Editor.QuitRequested += OnQuitRequested;
+        // The core starts nothing for an empty page; a player pressing Brevanize there is told what is missing.
+        Editor.EmptyDesignNotStarted += () => Editor.ShowMessage(CreatureEditor.MESSAGE_ADD_JOINTS_BEFORE_ADDING_BONES);
         FrameDesign();
         bounded.zoomInLength = MathF.Max(0f, camera.OrthographicSize - MIN_VIEW_HALF_HEIGHT);
         bounded.Start(camera);
@@ -88,8 +91,10 @@ public sealed class EditorScreen : Screen, IRunLauncher
         };
         left.Widgets.Add(topBar.Widget);
         left.Widgets.Add(toolbar.Widget);
+        foreach (var w in notices.Widgets) Root.Widgets.Add(w);
         Root.Widgets.Add(left);
         Root.Widgets.Add(side.Widget);
+        LayOut();
         storedCounts = StoredCounts();
         storedDesign = Editor.GetDesign(false);
     }
@@ -226,10 +231,17 @@ public sealed class EditorScreen : Screen, IRunLauncher
         viewDirty = true;
     }
 
-    // Escape is both the editor's "deselect" key and the back action; only with nothing selected does it mean leaving.
+    // Escape is both the editor's "deselect" key and the back action; only with nothing selected (and no skin
+    // picker open) does it mean leaving.
     // The question opens a frame later: the widgets would otherwise see the same Escape and close it at once.
     private void OnQuitRequested()
     {
+        // In the skin picker Escape is its "Back".
+        if (!covered && !UI.HasModalWidget && buttons.ShowsDecorationPicker)
+        {
+            buttons.OnDecorationsButton();
+            return;
+        }
         if (!covered && !UI.HasModalWidget && !Editor.selectionManager.IsAnythingSelected()) quitAsked = 2;
     }
 
@@ -271,6 +283,8 @@ public sealed class EditorScreen : Screen, IRunLauncher
         Editor.Update(deltaSeconds);
 
         side.Component.Update(input.GetMouseButton(0));
+        LayOut();
+        notices.ShowAlert(Editor.infoAlert);
         if (viewDirty)
         {
             viewDirty = false;
@@ -312,16 +326,23 @@ public sealed class EditorScreen : Screen, IRunLauncher
         if (ghostJoint is { } ghost) overlay.DrawGhostJoint(batch, ghost);
         batch.End();
 
-        int width = (int)camera.PixelWidth, height = (int)camera.PixelHeight;
-        float centre = (EditorToolbar.WIDTH + 12f + width - EditorSidePanel.WIDTH - 12f) * 0.5f;
+        int height = (int)camera.PixelHeight;
         batch.BeginScreen();
-        string hint = ToolHint(Editor.SelectedTool);
-        Vector2 size = batch.MeasureText(Game.Fonts.Regular, hint, 16f);
-        batch.Text(Game.Fonts.Regular, hint, new Vector2(centre - size.X * 0.5f, height - 34f), 16f, Palette.TextOnWorld * 0.75f);
         Vector2 mouse = Game.Input.Frame.MousePosition;
-        overlay.DrawScreen(batch, Editor, Game.Fonts, new Vector2(mouse.X, height - mouse.Y), centre,
+        overlay.DrawScreen(batch, Editor, new Vector2(mouse.X, height - mouse.Y),
             Editor.SelectedTool == CreatureEditor.Tool.Delete && renderer.PointerHint is not null);
         batch.End();
+    }
+
+    // The bar wraps before it reaches the side panel; the alert and the hint keep to the gap between the panels.
+    private void LayOut()
+    {
+        int width = Math.Max(1, Game.GraphicsDevice.Viewport.Width);
+        int sideLeft = width - EditorSidePanel.WIDTH - 12;
+        topBar.Fit(sideLeft - 12 - 12);
+        notices.SetHint(ToolHint(Editor.SelectedTool), NAVIGATION_HINT);
+        int barBottom = topBar.Widget.Bounds.Height > 0 ? topBar.Widget.ToGlobal(Point.Zero).Y + topBar.Widget.Bounds.Height : 106;
+        notices.Layout(12 + EditorToolbar.WIDTH, sideLeft, width, barBottom + 12);
     }
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
@@ -336,7 +357,9 @@ public sealed class EditorScreen : Screen, IRunLauncher
         CreatureEditor.Tool.Select => "Click a part to change its settings, or drag across parts to select them",
         CreatureEditor.Tool.Delete => "Click a part to delete it",
         _ => "",
-    } + "     Wheel: zoom   Right drag: pan";
+    };
+
+    public const string NAVIGATION_HINT = "Wheel: zoom   Right drag: pan";
 
     private void FitCamera()
     {

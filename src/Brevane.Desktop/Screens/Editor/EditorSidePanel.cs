@@ -52,6 +52,7 @@ public sealed class EditorSidePanel
             Margin = new Thickness(0, 12, 12, 12),
             Padding = new Thickness(16, 14),
             Background = Theme.PanelBrush,
+            Id = "side-panel",
         };
         Widget.Widgets.Add(layout);
         Refresh();

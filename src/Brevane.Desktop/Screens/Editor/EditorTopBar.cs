@@ -15,6 +15,9 @@ public sealed class EditorTopBar
     private readonly Label name;
     private readonly Button undo, redo, order;
     private readonly HorizontalStackPanel orderMenu;
+    private readonly HorizontalStackPanel files, edits, oneRow;
+    private readonly Panel rowGap = new() { Width = 10 };
+    private bool twoRows;
 
     public EditorTopBar(EditorViewController view, Action onNew, Action onLoad, Action onSave, Action? onRuns = null,
         Action? onGallery = null, Action? onHelp = null)
@@ -22,24 +25,28 @@ public sealed class EditorTopBar
         this.view = view;
         name = new Label(Theme.TITLE) { Text = EditorViewController.UNNAMED, Id = "creature-name" };
 
-        var actions = new HorizontalStackPanel { Spacing = 8 };
-        actions.Widgets.Add(Action("New", "new", onNew));
-        actions.Widgets.Add(Action("Load", "load", onLoad));
-        actions.Widgets.Add(Action("Save", "save", onSave));
-        if (onRuns is not null) actions.Widgets.Add(Action("Runs", "runs", onRuns));
-        if (onGallery is not null) actions.Widgets.Add(Action("Gallery", "gallery", onGallery));
-        actions.Widgets.Add(new Panel { Width = 10 });
+        files = new HorizontalStackPanel { Spacing = 8 };
+        files.Widgets.Add(Action("New", "new", onNew));
+        files.Widgets.Add(Action("Load", "load", onLoad));
+        files.Widgets.Add(Action("Save", "save", onSave));
+        if (onRuns is not null) files.Widgets.Add(Action("Runs", "runs", onRuns));
+        if (onGallery is not null) files.Widgets.Add(Action("Gallery", "gallery", onGallery));
+        edits = new HorizontalStackPanel { Spacing = 8 };
         undo = Action("Undo", "undo", view.OnUndoButton);
         redo = Action("Redo", "redo", view.OnRedoButton);
-        actions.Widgets.Add(undo);
-        actions.Widgets.Add(redo);
+        edits.Widgets.Add(undo);
+        edits.Widgets.Add(redo);
         order = Action("Order", "order", view.OnEditorActionsMenuButton);
-        actions.Widgets.Add(order);
+        edits.Widgets.Add(order);
         if (onHelp is not null)
         {
-            actions.Widgets.Add(new Panel { Width = 10 });
-            actions.Widgets.Add(Action("?", "help", onHelp));
+            edits.Widgets.Add(new Panel { Width = 10 });
+            edits.Widgets.Add(Action("?", "help", onHelp));
         }
+        oneRow = new HorizontalStackPanel { Spacing = 8 };
+        oneRow.Widgets.Add(files);
+        oneRow.Widgets.Add(rowGap);
+        oneRow.Widgets.Add(edits);
 
         orderMenu = new HorizontalStackPanel { Spacing = 8, Visible = false };
         orderMenu.Widgets.Add(Action("Bring Forward", "bring-forward", view.OnBringForward));
@@ -54,12 +61,39 @@ public sealed class EditorTopBar
             VerticalAlignment = VerticalAlignment.Top,
         };
         Widget.Widgets.Add(name);
-        Widget.Widgets.Add(actions);
+        Widget.Widgets.Add(oneRow);
         Widget.Widgets.Add(orderMenu);
         Refresh();
     }
 
     public VerticalStackPanel Widget { get; }
+
+    /// <summary>
+    /// Puts undo, redo, order and help on a second row when the bar in one row would be wider than
+    /// <paramref name="maxWidth"/> pixels (a narrow window, where it would run under the side panel).
+    /// </summary>
+    public void Fit(int maxWidth)
+    {
+        int oneRowWidth = Width(files) + 8 + rowGap.Width.GetValueOrDefault() + 8 + Width(edits) + Widget.Padding.Left + Widget.Padding.Right;
+        bool wrap = oneRowWidth > maxWidth;
+        if (wrap == twoRows) return;
+        twoRows = wrap;
+        oneRow.Widgets.Clear();
+        Widget.Widgets.Remove(edits);
+        if (wrap)
+        {
+            oneRow.Widgets.Add(files);
+            Widget.Widgets.Insert(Widget.Widgets.IndexOf(oneRow) + 1, edits);
+        }
+        else
+        {
+            oneRow.Widgets.Add(files);
+            oneRow.Widgets.Add(rowGap);
+            oneRow.Widgets.Add(edits);
+        }
+    }
+
+    private static int Width(Widget w) => w.Measure(new Microsoft.Xna.Framework.Point(10000, 10000)).X;
 
     private static Button Action(string text, string id, Action act)
     {

@@ -34,9 +34,15 @@ public sealed class RunSettingsView
         Widget = new VerticalStackPanel { Spacing = 10 };
 
         // A supplied run panel brings its own heading.
-        if (external is not null) Widget.Widgets.Add(external(screen));
+        if (external is not null)
+        {
+            Widget supplied = external(screen);
+            DropdownArrow.AttachAll(supplied);
+            Widget.Widgets.Add(supplied);
+        }
         else Widget.Widgets.Add(new Label(Theme.HEADING) { Text = "Training" });
         task = new ComboView { Width = 130, Id = "task" };
+        DropdownArrow.Attach(task);
         population = new EditingTextBox(true, basic.OnPopulationSizeEditingEnded, "population-size");
         time = new EditingTextBox(true, basic.OnGenerationDurationEditingEnded, "simulation-time");
         population.Box.Width = time.Box.Width = 90;

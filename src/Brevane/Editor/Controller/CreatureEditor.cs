@@ -97,6 +97,9 @@ public sealed partial class CreatureEditor : HistoryManager<CreatureDesign>.ISta
     /// <summary>The back action reached the editor (the application would quit).</summary>
     public event Action? QuitRequested;
 
+    /// <summary>A run was asked for while the design has no joints (nothing starts; a view may say why).</summary>
+    public event Action? EmptyDesignNotStarted;
+
     public Tool SelectedTool
     {
         get => selectedTool;
@@ -339,7 +342,11 @@ public sealed partial class CreatureEditor : HistoryManager<CreatureDesign>.ISta
         var settings = EditorStateManager.SimulationSettings;
         var networkSettings = EditorStateManager.NetworkSettings;
         var design = GetDesign(false);
-        if (design.IsEmpty) return;
+        if (design.IsEmpty)
+        {
+            EmptyDesignNotStarted?.Invoke();
+            return;
+        }
         var scene = DefaultSimulationScenes.DefaultSceneForObjective(settings.Objective);
         StartSimulation(new SimulationData(settings, networkSettings, design, scene), new SimulationOptions());
     }
