@@ -94,7 +94,9 @@ public sealed class DesktopOptions
         // one wrapped line in the description rather than as the option's value column.
         var option = new Option<string>("--screen")
         {
-            Description = "Start on this screen: " + string.Join(", ", Screens.ScreenCatalog.Names.Order(StringComparer.Ordinal)),
+            Description = "Start on this screen: " + string.Join(", ", Screens.ScreenCatalog.PlayerScreens)
+                + "; previews for tests and screenshots: "
+                + string.Join(", ", Screens.ScreenCatalog.Names.Except(Screens.ScreenCatalog.PlayerScreens).Order(StringComparer.Ordinal)),
             HelpName = "name",
             DefaultValueFactory = _ => Screens.ScreenCatalog.DEFAULT,
         };

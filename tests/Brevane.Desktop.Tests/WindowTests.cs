@@ -173,6 +173,18 @@ public class WindowTests
     }
 
     [Fact]
+    public void HelpNamesThePlayersScreensBeforeThePreviews()
+    {
+        GameProcess.Result run = GameProcess.Run("help-text", ["--help"], virtualScreen: false, ownFolders: false);
+        Assert.Equal(0, run.ExitCode);
+        string text = string.Join(' ', run.Out.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("Start on this screen: editor, gallery, help, walkthrough, credits; previews for tests and screenshots: about-saving,", text);
+        // Every screen is named once, and every name the help gives can be started.
+        foreach (string name in Screens.ScreenCatalog.Names) Assert.Contains(name, text);
+        Assert.Empty(Screens.ScreenCatalog.PlayerScreens.Except(Screens.ScreenCatalog.Names));
+    }
+
+    [Fact]
     public void VersionNeedsNoWindow()
     {
         GameProcess.Result run = GameProcess.Run("version", ["--version"], virtualScreen: false, ownFolders: false);

@@ -45,6 +45,9 @@ public static class ScreenCatalog
 
     public static string[] Names => Factories.Keys.ToArray();
 
+    /// <summary>The screens a player starts on; the others are previews and hosts for tests and screenshots.</summary>
+    public static readonly string[] PlayerScreens = [DEFAULT, "gallery", "help", "walkthrough", "credits"];
+
     public static Screen Create(string name, BrevaneGame game) =>
         Factories.TryGetValue(name, out var make) ? make(game) : throw new ArgumentException($"No screen named \"{name}\"");
 }
