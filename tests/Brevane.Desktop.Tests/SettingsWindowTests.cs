@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tarnwick.Brevane.UI;
 
 namespace Tarnwick.Brevane.Desktop.Tests;
 
@@ -230,5 +231,47 @@ public class SettingsWindowTests
         Assert.True(box.X >= 0 && box.X + box.Width <= 800 && box.Y + box.Height <= 600, $"help box {box} inside the window");
         Assert.True(box.Y >= row.Y + row.Height && box.Width >= row.Width, $"help box {box} under the rows, as wide as {row}");
         Assert.True(small.HasText("The number of creatures to simulate in each generation."));
+    }
+
+    [Fact]
+    public void TheKeyboardReachesEveryTabAndTheFieldTabMovesToIsShownWithItsHelp()
+    {
+        // A small window, so the rows scroll: Tab from the switch to the batch size below the fold.
+        const string script = """
+            6 click #tab-simulation
+            10 click #simulation-simulate-in-batches
+            14 click #simulation-simulation-time
+            18 key Tab
+            22 key Tab
+            26 widgets switch.txt
+            28 key Tab
+            34 widgets field.txt
+            36 keydown LeftControl
+            38 key Tab
+            42 keyup LeftControl
+            44 widgets next.txt
+            46 keydown LeftControl
+            46 keydown LeftShift
+            48 key Tab
+            52 keyup LeftShift
+            52 keyup LeftControl
+            56 keydown LeftControl
+            58 key PageUp
+            62 keyup LeftControl
+            64 widgets editor.txt
+            """;
+        GameProcess.Result run = GameProcess.Run("settings-keys", ["--screen", "settings", "--window-size", "800x600"], script: script);
+        AssertRan(run);
+        WidgetList Load(string name) => WidgetList.Load(Path.Combine(run.WorkFolder, name));
+
+        Assert.True(Load("switch.txt").HasText(SettingsTooltips.SIMULATE_IN_BATCHES), "a switch reached by Tab shows its own help");
+        WidgetList field = Load("field.txt");
+        Assert.True(field.HasText("The number of creatures of the same generation to simulate at once."), "Tab went on to the batch size");
+        WidgetList.Entry box = field.WithId("simulation-batch-size"), help = field.WithId("settings-help-box");
+        Assert.True(box.Y + box.Height <= help.Y - 10, $"the batch size {box} scrolled into view above {help}");
+
+        Assert.True(Load("next.txt").HasText("Number of Layers"), "Ctrl+Tab: the next tab");
+        WidgetList editor = Load("editor.txt");
+        Assert.True(editor.HasText("Grid Size") && !editor.HasText("Number of Layers"), "Ctrl+Shift+Tab, then Ctrl+Page Up: back two tabs");
     }
 }

@@ -36,6 +36,8 @@ public sealed class SettingsListWidget
     private readonly List<Row[]> rows = new();
     private readonly VerticalStackPanel tooltip;
     private readonly ScrollViewer tooltipScroll;
+    private readonly ScrollViewer rowsScroll;
+    private Widget? keptInView;
     private readonly VerticalStackPanel ancillaryHost;
     private readonly int tooltipWidth;
     private string shownTooltip = "\0";
@@ -97,7 +99,7 @@ public sealed class SettingsListWidget
             rows.Add(made);
         }
 
-        var rowsScroll = new ScrollViewer
+        rowsScroll = new ScrollViewer
         {
             Content = rowsColumn, ShowHorizontalScrollBar = false,
             Width = ROWS_WIDTH + SCROLL_BAR_ROOM, Height = sizes.RowsHeight,
@@ -136,6 +138,31 @@ public sealed class SettingsListWidget
         foreach (Row[] tab in rows)
             foreach (Row row in tab)
                 row.Switch?.Toggle.Update(deltaSeconds);
+    }
+
+    /// <summary>
+    /// Scrolls the rows so that <paramref name="focused"/> (the field Tab moved to) is in view;
+    /// in a small window the lower rows would otherwise take the keys unseen.
+    /// </summary>
+    public void KeepInView(Widget? focused)
+    {
+        if (focused == keptInView) return;
+        keptInView = focused;
+        if (focused is null || !IsInside(focused, rowsScroll)) return;
+        const int margin = 6;
+        int viewTop = rowsScroll.ToGlobal(Point.Zero).Y, viewBottom = viewTop + rowsScroll.Bounds.Height;
+        int top = focused.ToGlobal(Point.Zero).Y - margin, bottom = top + focused.Bounds.Height + 2 * margin;
+        int shift = top < viewTop ? top - viewTop : bottom > viewBottom ? bottom - viewBottom : 0;
+        if (shift == 0) return;
+        Point position = rowsScroll.ScrollPosition;
+        rowsScroll.ScrollPosition = new Point(position.X, Math.Clamp(position.Y + shift, 0, Math.Max(0, rowsScroll.ScrollMaximum.Y)));
+    }
+
+    private static bool IsInside(Widget widget, Widget container)
+    {
+        for (Widget? w = widget.Parent; w is not null; w = w.Parent)
+            if (w == container) return true;
+        return false;
     }
 
     /// <summary>Ends every edit under way, so closing the screen keeps what was typed.</summary>
@@ -177,6 +204,11 @@ public sealed class SettingsListWidget
                 var toggle = new SlideToggle(SlideSwitch.WIDTH / 2f - HANDLE_OFFSET - 2f);
                 toggle.onValueChanged += on => view.OnToggleValueChanged(tab, index, on);
                 var sw = new SlideSwitch(toggle) { Id = id, VerticalAlignment = VerticalAlignment.Center };
+                // Tab reaching the switch selects its row, so the help text beside it is its own.
+                sw.KeyboardFocusChanged += (_, _) =>
+                {
+                    if (sw.IsKeyboardFocused && view.selectedControlIndex != index) view.SelectControl(index);
+                };
                 line.Widgets.Add(sw);
                 return new Row { Panel = panel, Cell = cell, Switch = sw };
             }

@@ -61,6 +61,22 @@ public abstract class SettingsOverlay : InfoOverlay
 
     protected SettingsListWidget List { get; }
 
+    // Ctrl+Tab / Ctrl+Page Down: the next tab; with Shift / Page Up: the one before (wrapping round).
+    private void StepTabByKeys(IPlatformInput input)
+    {
+        if (!input.GetKey(KeyCode.LeftControl) && !input.GetKey(KeyCode.RightControl)) return;
+        bool back = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
+        int step = input.GetKeyDown(KeyCode.PageDown) ? 1
+            : input.GetKeyDown(KeyCode.PageUp) ? -1
+            : input.GetKeyDown(KeyCode.Tab) ? (back ? -1 : 1) : 0;
+        int count = view.tabs.Count;
+        if (step == 0 || count == 0) return;
+        CommitEdits();
+        // The field Tab would move to may be on the tab that is going away.
+        UI.FocusedKeyboardWidget = null;
+        view.SelectTab(((view.selectedTabIndex + step) % count + count) % count);
+    }
+
     private void CommitEdits()
     {
         List.CommitEdits();
@@ -70,6 +86,8 @@ public abstract class SettingsOverlay : InfoOverlay
     protected override void UpdateOverlay(float deltaSeconds, IPlatformInput input)
     {
         List.Update(deltaSeconds);
+        StepTabByKeys(input);
+        List.KeepInView(UI.FocusedKeyboardWidget);
         view.WatchFullscreen(Game.GraphicsDevice.PresentationParameters.IsFullScreen);
     }
 }
