@@ -81,6 +81,27 @@ public class FileScreenTests
     }
 
     [Fact]
+    public void TheChoosersLongNamesEndInAnEllipsisInsideTheirRows()
+    {
+        string source = GameProcess.WorkFolder("chooser-long-names-source");
+        Directory.CreateDirectory(Path.Combine(source, "a folder whose name is much too long for one row of the chooser window"));
+        File.WriteAllBytes(Path.Combine(source, "a design whose file name is much too long for one row of the chooser.creat"), Design("X"));
+        GameProcess.Result run = GameProcess.Run("chooser-long-names", ["--screen", "creature-files", "--chooser-folder", source],
+            script: "10 click #import\n20 widgets chooser.txt\n20 screenshot chooser.png\n");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+
+        WidgetList chooser = WidgetList.Load(Path.Combine(run.WorkFolder, "chooser.txt"));
+        WidgetList.Entry area = chooser.WithId("browserEntries");
+        foreach (string id in new[] { "entry-0", "entry-1" })
+        {
+            WidgetList.Entry row = chooser.WithId(id);
+            Assert.True(row.X + row.Width <= area.X + area.Width, $"{id} ({row.X}+{row.Width}) runs out of the chooser ({area.X}+{area.Width})");
+        }
+        Assert.Contains(chooser.Entries, e => e.Kind == "Label" && e.Text.StartsWith("a folder whose", StringComparison.Ordinal) && e.Text.EndsWith("…/", StringComparison.Ordinal));
+        Assert.Contains(chooser.Entries, e => e.Kind == "Label" && e.Text.StartsWith("a design whose", StringComparison.Ordinal) && e.Text.EndsWith('…'));
+    }
+
+    [Fact]
     public void ImportThroughTheWindowsChooserKeepsGoodFilesAndNamesTheBadOnes()
     {
         string outside = Path.Combine(Path.GetTempPath(), "brevane-import-" + Guid.NewGuid().ToString("N"));

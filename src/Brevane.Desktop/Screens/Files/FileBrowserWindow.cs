@@ -24,18 +24,25 @@ public sealed class FileBrowserWindow : Window
     private bool answered;
     private bool dirty = true;
 
+    private const int WIDTH = 640;
+    // An entry's text room: the window less its padding (20 a side), an entry's own padding
+    // (14 a side) and the scroll bar of a long folder.
+    private const int ENTRY_TEXT_WIDTH = WIDTH - 2 * 20 - 2 * 14 - 16;
+
     private FileBrowserWindow(string title, FileBrowser browser, string? suggestedName, SupportedFileType? saveType, Action<bool, string[]> onCompletion)
     {
         this.browser = browser;
         this.saveType = saveType;
         this.onCompletion = onCompletion;
         Title = title;
-        Width = 640;
+        Width = WIDTH;
 
         var body = new VerticalStackPanel { Spacing = 10, Margin = new Thickness(0, 10, 0, 0) };
         var folderRow = new HorizontalStackPanel { Spacing = 8 };
-        folder = new TextBox { Id = "browserFolder", Width = 430 };
+        folder = new TextBox { Id = "browserFolder" };
         folderRow.Widgets.Add(folder);
+        // The path takes the row's width beside Go and Up.
+        StackPanel.SetProportionType(folder, ProportionType.Fill);
         folderRow.Widgets.Add(Button("Go", "browserGo", () => Go(folder.Text ?? "")));
         folderRow.Widgets.Add(Button("Up", "browserUp", () => { browser.Up(); dirty = true; }));
         body.Widgets.Add(folderRow);
@@ -106,6 +113,8 @@ public sealed class FileBrowserWindow : Window
     {
         dirty = false;
         folder.Text = browser.CurrentFolder;
+        // A long path shows its end: the folder the list is of.
+        folder.CursorPosition = folder.Text.Length;
         entries.Widgets.Clear();
         for (int i = 0; i < browser.Entries.Count; i++)
         {
@@ -113,7 +122,11 @@ public sealed class FileBrowserWindow : Window
             string name = entry.name;
             bool picked = !entry.isFolder && browser.IsPicked(name);
             var button = picked ? new Button(Theme.ACCENT) : new Button();
-            button.Content = new Label { Text = entry.isFolder ? name + "/" : name };
+            // A name too long for its row ends in "…" (a folder keeps its "/"), the whole name as tooltip.
+            string suffix = entry.isFolder ? "/" : "";
+            string shown = TextFit.Ellipsize(Theme.Text, name, ENTRY_TEXT_WIDTH - Theme.Text.MeasureString(suffix).X) + suffix;
+            button.Content = new Label { Text = shown };
+            if (shown != name + suffix) button.Tooltip = name + suffix;
             button.Id = "entry-" + i;
             button.HorizontalAlignment = HorizontalAlignment.Stretch;
             button.Click += (_, _) =>
