@@ -176,7 +176,7 @@ public class EditorWindowTests
     [InlineData(800, 600)]
     [InlineData(1024, 600)]
     [InlineData(1280, 720)]
-    public void InASmallWindowTheBarHintAndAlertStayClearOfTheSidePanel(int width, int height)
+    public void InASmallWindowTheBarNameHintAndMessagesStayClearOfTheSidePanel(int width, int height)
     {
         // Escape in the skin picker goes back to the tools; Brevanize on an empty page says what is missing.
         string script = """
@@ -185,10 +185,14 @@ public class EditorWindowTests
             8 click #tool-skin
             12 key Escape
             18 widgets back.txt
-            20 click #new
-            24 click #start
-            40 widgets empty.txt
-            42 exit
+            20 click #save
+            24 text A creature with a rather long name for the list
+            28 click #nameConfirm
+            34 widgets saved.txt
+            40 click #new
+            44 click #start
+            60 widgets empty.txt
+            62 exit
             """;
         GameProcess.Result run = GameProcess.Run($"editor-{width}x{height}",
             ["--screen", "editor", "--window-size", $"{width}x{height}"], script: script);
@@ -221,6 +225,15 @@ public class EditorWindowTests
         Assert.Contains(back.Entries, e => e.Id == "tool-joint");
         Assert.DoesNotContain(back.Entries, e => e.Id == "skin-picker");
         Assert.False(back.HasText("Quit Brevane?"), "Escape in the picker asked to quit");
+
+        // A long name is cut short in the bar; the "Saved" line wraps between the panels.
+        WidgetList saved = WidgetList.Load(Path.Combine(run.WorkFolder, "saved.txt"));
+        WidgetList.Entry name = saved.WithId("creature-name");
+        Assert.StartsWith("A creature with", name.Text, StringComparison.Ordinal);
+        Assert.True(name.X + name.Width < sideLeft, $"the name ends at {name.X + name.Width}, under the side panel at {sideLeft}");
+        WidgetList.Entry line = Assert.Single(saved.Entries, e => e.Text.StartsWith("Saved ", StringComparison.Ordinal));
+        Assert.InRange(line.X, tools.X + tools.Width, sideLeft);
+        Assert.InRange(line.X + line.Width, tools.X + tools.Width, sideLeft);
 
         WidgetList empty = WidgetList.Load(Path.Combine(run.WorkFolder, "empty.txt"));
         WidgetList.Entry alert = empty.WithId("info-alert");

@@ -48,6 +48,10 @@ public sealed class EditorNotices
 
     public IEnumerable<Widget> Widgets => [alertArea, hintArea];
 
+    /// <summary>The margin that keeps a message shown at the bottom inside the gap and above the hint.</summary>
+    public Thickness MessageMargin(int left, int right, int windowWidth) =>
+        new(left + 10, 0, Math.Max(0, windowWidth - right + 10), 12 + Math.Max(hint.Bounds.Height, 40) + 12);
+
     /// <summary>Places both texts between <paramref name="left"/> and <paramref name="right"/> (window pixels).</summary>
     public void Layout(int left, int right, int windowWidth, int alertTop)
     {

@@ -343,6 +343,9 @@ public sealed class EditorScreen : Screen, IRunLauncher
         notices.SetHint(ToolHint(Editor.SelectedTool), NAVIGATION_HINT);
         int barBottom = topBar.Widget.Bounds.Height > 0 ? topBar.Widget.ToGlobal(Point.Zero).Y + topBar.Widget.Bounds.Height : 106;
         notices.Layout(12 + EditorToolbar.WIDTH, sideLeft, width, barBottom + 12);
+        // The screen's own message line ("Saved …") too, so it neither hides under the side panel nor covers the hint.
+        var messageMargin = notices.MessageMargin(12 + EditorToolbar.WIDTH, sideLeft, width);
+        if (!Message.Widget.Margin.Equals(messageMargin)) Message.Widget.Margin = messageMargin;
     }
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);

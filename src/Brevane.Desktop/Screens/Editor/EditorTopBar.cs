@@ -18,6 +18,7 @@ public sealed class EditorTopBar
     private readonly HorizontalStackPanel files, edits, oneRow;
     private readonly Panel rowGap = new() { Width = 10 };
     private bool twoRows;
+    private int nameRoom = int.MaxValue;
 
     public EditorTopBar(EditorViewController view, Action onNew, Action onLoad, Action onSave, Action? onRuns = null,
         Action? onGallery = null, Action? onHelp = null)
@@ -74,6 +75,12 @@ public sealed class EditorTopBar
     /// </summary>
     public void Fit(int maxWidth)
     {
+        int room = Math.Max(40, maxWidth - Widget.Padding.Left - Widget.Padding.Right);
+        if (room != nameRoom)
+        {
+            nameRoom = room;
+            ShowName();
+        }
         int oneRowWidth = Width(files) + 8 + rowGap.Width.GetValueOrDefault() + 8 + Width(edits) + Widget.Padding.Left + Widget.Padding.Right;
         bool wrap = oneRowWidth > maxWidth;
         if (wrap == twoRows) return;
@@ -104,11 +111,26 @@ public sealed class EditorTopBar
 
     public void Refresh()
     {
-        name.Text = view.CreatureNameLabel;
+        ShowName();
         Set(undo, view.UndoInteractive, view.UndoOpacity);
         Set(redo, view.RedoInteractive, view.RedoOpacity);
         order.Visible = view.EditorActionsMenuButtonVisible;
         orderMenu.Visible = view.EditorActionsMenuOpen;
+    }
+
+    // A long name is cut with an ellipsis rather than widening the bar under the side panel.
+    private void ShowName()
+    {
+        string full = view.CreatureNameLabel;
+        string text = full;
+        if (name.Font is { } font && font.MeasureString(text).X > nameRoom)
+        {
+            int n = full.Length;
+            while (n > 1 && font.MeasureString(full[..n].TrimEnd() + "…").X > nameRoom) n--;
+            text = full[..n].TrimEnd() + "…";
+        }
+        text = Theme.Literal(text);
+        if (name.Text != text) name.Text = text;
     }
 
     private static void Set(Button b, bool interactive, float opacity)
