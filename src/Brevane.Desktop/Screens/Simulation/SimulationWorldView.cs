@@ -21,7 +21,8 @@ public sealed class SimulationWorldView : IDisposable
     private readonly BackgroundGrid grid = new();
     private readonly SceneRenderer scene;
     private readonly CreatureRenderer creatures = new() { ShowHalos = false };
-    private HiddenCreatureLayer? faded;
+    // Half the window's resolution: a hundred overlapping creatures cost four times less to fill, and faded they need no more detail.
+    private FadedLayer? faded;
 
     public SimulationWorldView(FontStashSharp.FontSystem labelFont) => scene = new SceneRenderer(labelFont);
 
@@ -41,7 +42,7 @@ public sealed class SimulationWorldView : IDisposable
         bool others = behind is { Count: > 1 } && HiddenCreatureOpacity > 0f;
         if (others)
         {
-            faded ??= new HiddenCreatureLayer(device);
+            faded ??= new FadedLayer(device, divisor: 2);
             faded.Begin(camera);
             batch.BeginWorld(camera);
             for (int i = 0; i < behind!.Count; i++)
