@@ -27,6 +27,7 @@ public sealed class FileBrowserWindow : Window
     private const int WIDTH = 640;
     // An entry's text room: the window less its padding (20 a side), an entry's own padding
     // (14 a side) and the scroll bar of a long folder.
+    private const int TITLE_CLOSE_ROOM = 48;
     private const int ENTRY_TEXT_WIDTH = WIDTH - 2 * 20 - 2 * 14 - 16;
 
     private FileBrowserWindow(string title, FileBrowser browser, string? suggestedName, SupportedFileType? saveType, Action<bool, string[]> onCompletion)
@@ -34,7 +35,8 @@ public sealed class FileBrowserWindow : Window
         this.browser = browser;
         this.saveType = saveType;
         this.onCompletion = onCompletion;
-        Title = title;
+        // The title names the file ("Export …"): a long name ends in "…" before the close button.
+        Title = TextFit.Ellipsize(Theme.Heading, title, WIDTH - 2 * 20 - TITLE_CLOSE_ROOM);
         Width = WIDTH;
 
         var body = new VerticalStackPanel { Spacing = 10, Margin = new Thickness(0, 10, 0, 0) };
@@ -56,8 +58,9 @@ public sealed class FileBrowserWindow : Window
         {
             var nameRow = new HorizontalStackPanel { Spacing = 8 };
             nameRow.Widgets.Add(new Label { Text = "File name", VerticalAlignment = VerticalAlignment.Center });
-            saveName = new TextBox { Id = "browserName", Width = 400, Text = suggestedName ?? "" };
+            saveName = new TextBox { Id = "browserName", Text = suggestedName ?? "" };
             nameRow.Widgets.Add(saveName);
+            StackPanel.SetProportionType(saveName, ProportionType.Fill);
             body.Widgets.Add(nameRow);
         }
 
