@@ -159,6 +159,20 @@ public class WindowTests
     }
 
     [Fact]
+    public void InASmallWindowTheCreditsKeepEveryWebPageButtonInside()
+    {
+        GameProcess.Result run = GameProcess.Run("credits-small",
+            ["--screen", "credits", "--window-size", "800x600", "--widgets", "credits.txt", "--frames", "20"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        WidgetList widgets = WidgetList.Load(Path.Combine(run.WorkFolder, "credits.txt"));
+        WidgetList.Entry scroll = widgets.WithId("creditsScroll");
+        Assert.InRange(scroll.X + scroll.Width, 1, 800);
+        List<WidgetList.Entry> links = widgets.Entries.Where(e => e.Id.StartsWith("link-", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(links);
+        Assert.All(links, link => Assert.InRange(link.X + link.Width, scroll.X, scroll.X + scroll.Width));
+    }
+
+    [Fact]
     public void TheWindowOpensAtTheAskedSize()
     {
         GameProcess.Result run = GameProcess.Run("window-size",
