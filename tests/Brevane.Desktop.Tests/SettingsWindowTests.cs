@@ -236,12 +236,13 @@ public class SettingsWindowTests
     [Fact]
     public void TheKeyboardReachesEveryTabAndTheFieldTabMovesToIsShownWithItsHelp()
     {
-        // A small window, so the rows scroll: Tab from the switch to the batch size below the fold.
+        // A small window, so the rows scroll: Tab from the time past the task and two switches to the batch size below the fold.
         const string script = """
             6 click #tab-simulation
             10 click #simulation-simulate-in-batches
             14 click #simulation-simulation-time
-            18 key Tab
+            16 key Tab
+            19 key Tab
             22 key Tab
             26 widgets switch.txt
             28 key Tab
@@ -273,5 +274,40 @@ public class SettingsWindowTests
         Assert.True(Load("next.txt").HasText("Number of Layers"), "Ctrl+Tab: the next tab");
         WidgetList editor = Load("editor.txt");
         Assert.True(editor.HasText("Grid Size") && !editor.HasText("Number of Layers"), "Ctrl+Shift+Tab, then Ctrl+Page Up: back two tabs");
+    }
+
+    [Fact]
+    public void TabStopsAtTheSteppersSlidersAndButtonsWhichTheKeysThenWork()
+    {
+        const string script = """
+            6 click #tab-simulation
+            10 click #simulation-population-size
+            12 text 50
+            14 key Enter
+            16 click #simulation-simulation-time
+            18 key Tab
+            22 widgets task.txt
+            24 key Space
+            28 key Right
+            32 widgets stepped.txt
+            34 click #simulation-mutation-rate
+            36 key Right
+            40 widgets slid.txt
+            42 key Tab
+            46 key Enter
+            50 widgets reset.txt
+            50 screenshot reset.png
+            """;
+        GameProcess.Result run = GameProcess.Run("settings-tab-stops", ["--screen", "settings"], script: script);
+        AssertRan(run);
+        WidgetList Load(string name) => WidgetList.Load(Path.Combine(run.WorkFolder, name));
+
+        Assert.True(Load("task.txt").Entries.Any(e => e.Text.StartsWith("The task that the creatures", StringComparison.Ordinal)),
+            "Tab from the time reached the task and shows its help");
+        Assert.Equal("Obstacle Jump", Load("stepped.txt").WithId("simulation-task").Text); // Space, then Right: two steps on
+        Assert.Equal("55%", Load("slid.txt").WithId("simulation-mutation-rate-value").Text);
+        WidgetList reset = Load("reset.txt");
+        Assert.Equal(("10", "50%", "Running"), (reset.WithId("simulation-population-size").Text,
+            reset.WithId("simulation-mutation-rate-value").Text, reset.WithId("simulation-task").Text));
     }
 }

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
@@ -26,6 +27,7 @@ public sealed class SettingsListWidget
     public const int HELP_BELOW_HEIGHT = 120;
     private const int HELP_PADDING_X = 14, HELP_PADDING_Y = 10;
     private const int LABEL_WIDTH = 230;
+    private const int SLIDER_KEY_STEPS = 20;
     private const int HANDLE_OFFSET = 12;
 
     private readonly SettingsView view;
@@ -204,11 +206,7 @@ public sealed class SettingsListWidget
                 var toggle = new SlideToggle(SlideSwitch.WIDTH / 2f - HANDLE_OFFSET - 2f);
                 toggle.onValueChanged += on => view.OnToggleValueChanged(tab, index, on);
                 var sw = new SlideSwitch(toggle) { Id = id, VerticalAlignment = VerticalAlignment.Center };
-                // Tab reaching the switch selects its row, so the help text beside it is its own.
-                sw.KeyboardFocusChanged += (_, _) =>
-                {
-                    if (sw.IsKeyboardFocused && view.selectedControlIndex != index) view.SelectControl(index);
-                };
+                SelectRowOnFocus(sw, index);
                 line.Widgets.Add(sw);
                 return new Row { Panel = panel, Cell = cell, Switch = sw };
             }
@@ -220,6 +218,15 @@ public sealed class SettingsListWidget
                     Width = 220, VerticalAlignment = VerticalAlignment.Center,
                 };
                 slider.ValueChangedByUser += (_, _) => view.OnSliderValueChanged(tab, index, slider.Value);
+                Reachable(slider, index);
+                // Left and Right move a focused slider by a twentieth of its range.
+                slider.KeyDown += (_, e) =>
+                {
+                    int step = e.Data == Keys.Right ? 1 : e.Data == Keys.Left ? -1 : 0;
+                    if (step == 0 || !slider.Enabled) return;
+                    float value = Math.Clamp(slider.Value + step * (slider.Maximum - slider.Minimum) / SLIDER_KEY_STEPS, slider.Minimum, slider.Maximum);
+                    view.OnSliderValueChanged(tab, index, value);
+                };
                 var value = new Label { Id = id + "-value", Width = 60, VerticalAlignment = VerticalAlignment.Center };
                 line.Widgets.Add(slider);
                 line.Widgets.Add(value);
@@ -232,6 +239,12 @@ public sealed class SettingsListWidget
             {
                 var button = new Button { Content = new Label { Text = cell.control.name }, Id = id, VerticalAlignment = VerticalAlignment.Center };
                 button.Click += (_, _) => view.OnButtonPressed(tab, index);
+                Reachable(button, index);
+                // The toolkit presses a focused button on Space; Enter should too.
+                button.KeyDown += (_, e) =>
+                {
+                    if (e.Data == Keys.Enter) view.OnButtonPressed(tab, index);
+                };
                 line.Widgets.Add(button);
                 return new Row { Panel = panel, Cell = cell, Button = button };
             }
@@ -249,12 +262,28 @@ public sealed class SettingsListWidget
             case SettingControlType.Multiselect:
             {
                 var stepper = new MultiselectStepper(cell.multiselectControl!, id);
+                Reachable(stepper.Cover, index);
                 line.Widgets.Add(stepper.Widget);
                 return new Row { Panel = panel, Cell = cell, Stepper = stepper };
             }
             default:
                 return new Row { Panel = panel, Cell = cell };
         }
+    }
+
+    // Tab reaching a control selects its row, so the help text beside it is its own.
+    private void SelectRowOnFocus(Widget widget, int index) => widget.KeyboardFocusChanged += (_, _) =>
+    {
+        if (widget.IsKeyboardFocused && view.selectedControlIndex != index) view.SelectControl(index);
+    };
+
+    // A control that Tab stops at, framed in the accent colour while it has the keys.
+    private void Reachable(Widget widget, int index)
+    {
+        widget.AcceptsKeyboardFocus = true;
+        widget.BorderThickness = new Thickness(1);
+        widget.FocusedBorder = SettingsSkin.FocusFrame;
+        SelectRowOnFocus(widget, index);
     }
 
     private void Show()

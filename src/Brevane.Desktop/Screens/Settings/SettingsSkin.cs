@@ -1,4 +1,6 @@
 using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
+using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.TextureAtlases;
 using Tarnwick.Brevane.Desktop.UI;
 using Tarnwick.UI;
@@ -24,6 +26,8 @@ internal static class SettingsSkin
     public static NinePatchRegion SwitchOff => switchOff ??= Theme.Textures.RoundedBox(new Color(128, 128, 128), null, SlideSwitch.HEIGHT / 2 - 1);
     public static TextureRegion SwitchHandle => switchHandle ??= Theme.Textures.Circle(SlideSwitch.HANDLE, Color.White, Palette.PanelBorder, 1);
     public static TextureRegion Node => node ??= Theme.Textures.Circle(12, Palette.Accent, Palette.Text, 1);
+
+    public static IBrush FocusFrame { get; } = new SolidBrush(Palette.Accent);
 
     public static Color ToColor((float R, float G, float B, float A) c) => new(c.R, c.G, c.B, c.A);
 }
