@@ -332,7 +332,7 @@ public sealed class GalleryScreen : Screen
     }
 
     // Names too long for their cells are drawn smaller (the whole page alike, so the names read as
-    // one row), and end in "…" if even that is too long; the whole name shows as the cell's tooltip.
+    // one row), and end in "…" if even that is too long; a name cut short shows whole as the cell's tooltip.
     private void ShowNames()
     {
         bool changed = nameWidth != cellWidth;
@@ -351,7 +351,7 @@ public sealed class GalleryScreen : Screen
             if (fullNames[c] is not { } name) continue;
             cellNames[c].Font = font;
             cellNames[c].Text = TextFit.Ellipsize(font, name, room);
-            cells[c].Tooltip = name;
+            cells[c].Tooltip = cellNames[c].Text == name ? null : name;
         }
     }
 
