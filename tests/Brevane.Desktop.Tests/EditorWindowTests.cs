@@ -199,12 +199,7 @@ public class EditorWindowTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
 
         WidgetList start = WidgetList.Load(Path.Combine(run.WorkFolder, "start.txt"));
-        int sideLeft = start.WithId("side-panel").X;
-        foreach (string id in new[] { "new", "load", "save", "runs", "gallery", "undo", "redo", "help" })
-        {
-            WidgetList.Entry b = start.WithId(id);
-            Assert.True(b.X + b.Width < sideLeft, $"{id} ends at {b.X + b.Width}, under the side panel at {sideLeft}");
-        }
+        int sideLeft = AssertBarClearOfSidePanel(start);
         WidgetList.Entry tools = start.WithId("tool-joint");
         WidgetList.Entry hint = start.WithId("tool-hint");
         Assert.Contains("Click to place a joint", hint.Text, StringComparison.Ordinal);
@@ -241,5 +236,28 @@ public class EditorWindowTests
         Assert.InRange(alert.X, tools.X + tools.Width, sideLeft);
         Assert.InRange(alert.X + alert.Width, tools.X + tools.Width, sideLeft);
         Assert.DoesNotContain(empty.Entries, e => e.Id == "generationLabel");
+    }
+
+    // Every bar button ends left of the side panel; returns the panel's left edge.
+    private static int AssertBarClearOfSidePanel(WidgetList widgets)
+    {
+        int sideLeft = widgets.WithId("side-panel").X;
+        foreach (string id in new[] { "new", "load", "save", "runs", "gallery", "undo", "redo", "help" })
+        {
+            WidgetList.Entry b = widgets.WithId(id);
+            Assert.True(b.X + b.Width < sideLeft, $"{id} ends at {b.X + b.Width}, under the side panel at {sideLeft}");
+        }
+        return sideLeft;
+    }
+
+    [Fact]
+    public void InAVerySmallWindowTheFileActionsWrapToo()
+    {
+        GameProcess.Result run = GameProcess.Run("editor-640x480",
+            ["--screen", "editor", "--window-size", "640x480", "--widgets", "bar.txt", "--frames", "20"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        WidgetList bar = WidgetList.Load(Path.Combine(run.WorkFolder, "bar.txt"));
+        AssertBarClearOfSidePanel(bar);
+        Assert.True(bar.WithId("gallery").Y > bar.WithId("new").Y, "the file actions did not wrap");
     }
 }

@@ -15,9 +15,10 @@ public sealed class EditorTopBar
     private readonly Label name;
     private readonly Button undo, redo, order;
     private readonly HorizontalStackPanel orderMenu;
-    private readonly HorizontalStackPanel files, edits, oneRow;
+    private readonly List<Widget> files = new(), edits = new();
     private readonly Panel rowGap = new() { Width = 10 };
-    private bool twoRows;
+    private readonly List<HorizontalStackPanel> rows = new();
+    private (int Width, bool Order) fitted = (-1, false);
     private int nameRoom = int.MaxValue;
 
     public EditorTopBar(EditorViewController view, Action onNew, Action onLoad, Action onSave, Action? onRuns = null,
@@ -26,28 +27,22 @@ public sealed class EditorTopBar
         this.view = view;
         name = new Label(Theme.TITLE) { Text = EditorViewController.UNNAMED, Id = "creature-name" };
 
-        files = new HorizontalStackPanel { Spacing = 8 };
-        files.Widgets.Add(Action("New", "new", onNew));
-        files.Widgets.Add(Action("Load", "load", onLoad));
-        files.Widgets.Add(Action("Save", "save", onSave));
-        if (onRuns is not null) files.Widgets.Add(Action("Runs", "runs", onRuns));
-        if (onGallery is not null) files.Widgets.Add(Action("Gallery", "gallery", onGallery));
-        edits = new HorizontalStackPanel { Spacing = 8 };
+        files.Add(Action("New", "new", onNew));
+        files.Add(Action("Load", "load", onLoad));
+        files.Add(Action("Save", "save", onSave));
+        if (onRuns is not null) files.Add(Action("Runs", "runs", onRuns));
+        if (onGallery is not null) files.Add(Action("Gallery", "gallery", onGallery));
         undo = Action("Undo", "undo", view.OnUndoButton);
         redo = Action("Redo", "redo", view.OnRedoButton);
-        edits.Widgets.Add(undo);
-        edits.Widgets.Add(redo);
+        edits.Add(undo);
+        edits.Add(redo);
         order = Action("Order", "order", view.OnEditorActionsMenuButton);
-        edits.Widgets.Add(order);
+        edits.Add(order);
         if (onHelp is not null)
         {
-            edits.Widgets.Add(new Panel { Width = 10 });
-            edits.Widgets.Add(Action("?", "help", onHelp));
+            edits.Add(new Panel { Width = 10 });
+            edits.Add(Action("?", "help", onHelp));
         }
-        oneRow = new HorizontalStackPanel { Spacing = 8 };
-        oneRow.Widgets.Add(files);
-        oneRow.Widgets.Add(rowGap);
-        oneRow.Widgets.Add(edits);
 
         orderMenu = new HorizontalStackPanel { Spacing = 8, Visible = false };
         orderMenu.Widgets.Add(Action("Bring Forward", "bring-forward", view.OnBringForward));
@@ -62,7 +57,7 @@ public sealed class EditorTopBar
             VerticalAlignment = VerticalAlignment.Top,
         };
         Widget.Widgets.Add(name);
-        Widget.Widgets.Add(oneRow);
+        PlaceRows([[.. files, rowGap, .. edits]]);
         Widget.Widgets.Add(orderMenu);
         Refresh();
     }
@@ -70,8 +65,9 @@ public sealed class EditorTopBar
     public VerticalStackPanel Widget { get; }
 
     /// <summary>
-    /// Puts undo, redo, order and help on a second row when the bar in one row would be wider than
-    /// <paramref name="maxWidth"/> pixels (a narrow window, where it would run under the side panel).
+    /// Lays the buttons out for a bar at most <paramref name="maxWidth"/> pixels wide (a narrow window,
+    /// where one row would run under the side panel): one row when all fit, else the file actions and
+    /// the editing actions on rows of their own, each wrapping again when still too wide.
     /// </summary>
     public void Fit(int maxWidth)
     {
@@ -81,22 +77,61 @@ public sealed class EditorTopBar
             nameRoom = room;
             ShowName();
         }
-        int oneRowWidth = Width(files) + 8 + rowGap.Width.GetValueOrDefault() + 8 + Width(edits) + Widget.Padding.Left + Widget.Padding.Right;
-        bool wrap = oneRowWidth > maxWidth;
-        if (wrap == twoRows) return;
-        twoRows = wrap;
-        oneRow.Widgets.Clear();
-        Widget.Widgets.Remove(edits);
-        if (wrap)
+        if (fitted == (maxWidth, order.Visible)) return;
+        fitted = (maxWidth, order.Visible);
+
+        var all = new List<Widget>(files) { rowGap };
+        all.AddRange(edits);
+        if (RowWidth(all) <= room)
         {
-            oneRow.Widgets.Add(files);
-            Widget.Widgets.Insert(Widget.Widgets.IndexOf(oneRow) + 1, edits);
+            PlaceRows([all]);
+            return;
         }
-        else
+        var layout = new List<List<Widget>>();
+        foreach (List<Widget> group in new[] { files, edits })
         {
-            oneRow.Widgets.Add(files);
-            oneRow.Widgets.Add(rowGap);
-            oneRow.Widgets.Add(edits);
+            var row = new List<Widget>();
+            foreach (Widget w in group)
+            {
+                if (row.Count > 0 && RowWidth([.. row, w]) > room)
+                {
+                    layout.Add(row);
+                    row = new List<Widget>();
+                }
+                row.Add(w);
+            }
+            if (row.Count > 0) layout.Add(row);
+        }
+        PlaceRows(layout);
+    }
+
+    private static int RowWidth(List<Widget> row)
+    {
+        int width = 0, shown = 0;
+        foreach (Widget w in row)
+        {
+            if (!w.Visible) continue;
+            width += Width(w);
+            shown++;
+        }
+        return width + Math.Max(0, shown - 1) * 8;
+    }
+
+    private void PlaceRows(List<List<Widget>> layout)
+    {
+        foreach (HorizontalStackPanel old in rows)
+        {
+            old.Widgets.Clear();
+            Widget.Widgets.Remove(old);
+        }
+        rows.Clear();
+        int at = Widget.Widgets.IndexOf(name) + 1;
+        foreach (List<Widget> items in layout)
+        {
+            var row = new HorizontalStackPanel { Spacing = 8 };
+            foreach (Widget w in items) row.Widgets.Add(w);
+            Widget.Widgets.Insert(at++, row);
+            rows.Add(row);
         }
     }
 
