@@ -149,6 +149,53 @@ public class SimulationScreenTests
         Assert.True(MusclePixels(Png.Load(Path("without.png"))) < with / 10, "hiding the muscles left them drawn");
     }
 
+    // The first row (from the top) where the window's left edge turns into the dark ground band for good.
+    private static int GroundTop(Png shot)
+    {
+        const int x = 4, run = 12;
+        for (int y = 0; y + run < shot.Height; y++)
+        {
+            bool dark = true;
+            for (int k = 0; k < run && dark; k++)
+            {
+                (byte r, byte g, byte b) = shot.Pixel(x, y + k);
+                dark = r + g + b < 400;
+            }
+            if (dark) return y;
+        }
+        return shot.Height;
+    }
+
+    private static bool Overlap(WidgetList.Entry a, WidgetList.Entry b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    public void TheGroundAndThePanelsStayClearOfEachOther(int width, int height)
+    {
+        const string script = """
+            2 key D5
+            6 widgets training.txt
+            6 screenshot training.png
+            8 click #pipButton
+            30 widgets best.txt
+            30 screenshot best.png
+            """;
+        GameProcess.Result run = GameProcess.Run($"simulation-layout-{width}", ["--new", "SPIDER", "--population", "10", "--wait-generation", "2",
+            "--window-size", $"{width}x{height}"], timeout: Timeout, script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        string Path(string name) => System.IO.Path.Combine(run.WorkFolder, name);
+        foreach (string view in new[] { "training", "best" })
+        {
+            WidgetList widgets = WidgetList.Load(Path(view + ".txt"));
+            // The collapsed visibility panel starts 10 px above its button.
+            int bottomRow = widgets.WithId("visibilityToggle").Y - 10;
+            if (view == "training") bottomRow = Math.Min(bottomRow, widgets.WithId("speed1").Y - 10);
+            int ground = GroundTop(Png.Load(Path(view + ".png")));
+            Assert.True(ground < bottomRow - 40, $"{view}: the ground starts at y={ground}, the bottom panels at {bottomRow}");
+        }
+    }
+
     [Theory]
     [InlineData(new[] { "--new", "NOBODY" }, "--new must be a built-in creature")]
     [InlineData(new[] { "--new", "SPIDER", "--task", "Swimming" }, "--task must be one of")]

@@ -41,6 +41,19 @@ public class CameraTests
     }
 
     [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    public void ACoveredBottomMovesTheGroundUpIntoTheVisibleRest(float inset)
+    {
+        var (tracked, cam, target) = Tracked(new(0, 0, 0.11f), new(1, 0, 0.11f));
+        tracked.BottomInset = inset;
+        tracked.Update();
+        float bottom = cam.Position.Y - cam.OrthographicSize;
+        // The ground is 11 % up the part of the view above the covered strip.
+        Assert.Equal(inset + 0.11f * (1f - inset), (0 - bottom) / cam.ViewSize.Y, 4);
+    }
+
+    [Theory]
     [InlineData(0.5f)]
     [InlineData(3f)]
     [InlineData(-2f)]

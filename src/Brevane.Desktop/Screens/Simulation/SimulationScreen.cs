@@ -245,6 +245,10 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         OrthographicCamera small = training ? bestCamera : trainingCamera;
         Place(main, 0, 0, vp.Width, vp.Height);
         Place(small, vp.Width - PIP_MARGIN - PIP_WIDTH, PIP_MARGIN, PIP_WIDTH, PIP_HEIGHT);
+        // The whole-window view keeps its ground above the bottom row of panels; the small one sees all of its own.
+        float inset = (vp.Height - BottomRowTop(vp.Height)) / (float)vp.Height;
+        trainingFollow.BottomInset = training ? inset : 0f;
+        bestFollow.BottomInset = training ? 0f : inset;
         mainView.GridVisibility = pipView.GridVisibility = controller.GridVisibility;
         // The creature renderer reads the shown muscles and their contraction from here.
         CreatureDisplaySettings.ShowMuscles = Settings.ShowMuscles;
@@ -273,6 +277,19 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
 
         if (training && pip.Visible && replay is not null) DrawPip(batch, bestFollow, () => pipView.Draw(batch, bestCamera, replay, null));
         plot.Draw(batch);
+    }
+
+    // The top of the panels along the window's bottom (the visibility panel as it is collapsed, so
+    // opening it does not move the view), measured in the last frame's layout.
+    private int BottomRowTop(int windowHeight)
+    {
+        const int panelPadding = 10, unmeasured = 76;
+        int top = windowHeight;
+        var toggle = visibility.Toggle;
+        if (toggle.Bounds.Height > 0) top = Math.Min(top, toggle.ToGlobal(Microsoft.Xna.Framework.Point.Zero).Y - panelPadding);
+        var bar = trainingOverlay.Bar;
+        if (ShowsTraining && bar.Bounds.Height > 0) top = Math.Min(top, bar.ToGlobal(Microsoft.Xna.Framework.Point.Zero).Y);
+        return top == windowHeight ? windowHeight - unmeasured : Math.Max(windowHeight / 2, top);
     }
 
     // The look of the muscles follows their force; the creature's own per-frame work also measures it, so only this part runs here.

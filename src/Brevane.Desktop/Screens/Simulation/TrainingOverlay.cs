@@ -43,11 +43,15 @@ internal sealed class TrainingOverlay
         }
         row.Widgets.Add(Widgets.TextButton("Fitness plot", "plotToggle", togglePlot));
         bar.Widgets.Add(row);
+        Bar = bar;
         Root.Widgets.Add(bar);
     }
 
     public static string SpeedId(SimulationSpeed speed) =>
         speed == SimulationSpeed.AsFastAsPossible ? "speedMax" : $"speed{(int)speed}";
+
+    /// <summary>The speed buttons' bar at the bottom of the window.</summary>
+    public Panel Bar { get; }
 
     /// <summary>What to add to the screen; shown only in the training view.</summary>
     public Panel Root { get; } = new();

@@ -57,6 +57,9 @@ internal sealed class VisibilityOptions
 
     public bool IsOpen => open;
 
+    /// <summary>The button that opens the panel: the panel's collapsed extent starts just above it.</summary>
+    public Widget Toggle => slide;
+
     private HorizontalSlider Slider(string text, string id, Action<float> changed, VerticalStackPanel rows)
     {
         var row = new HorizontalStackPanel { Spacing = 10 };

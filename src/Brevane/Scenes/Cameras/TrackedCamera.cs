@@ -15,6 +15,12 @@ public sealed class TrackedCamera : ZoomableCamera
     public float verticalTrackStartYPercent = 0.25f;
     public float verticalTrackEndYPercent = 0.4f;
 
+    /// <summary>
+    /// The part of the view's height (0–1) that the screen's own controls cover at the bottom: the
+    /// control points' pivots are measured in the rest, so the ground they place stays in sight.
+    /// </summary>
+    public float BottomInset { get; set; }
+
     /// <summary>The camera whose view height decides the vertical-follow band; its own when unset.</summary>
     public OrthographicCamera? MainCamera { get; set; }
 
@@ -44,7 +50,7 @@ public sealed class TrackedCamera : ZoomableCamera
             Log.Warning(e.Message);
             return;
         }
-        Vector3 p = CalculateCameraPosition(camera, cp);
+        Vector3 p = CalculateCameraPosition(camera, cp, BottomInset);
         if (allowVerticalFollow)
         {
             float ty = Target.GetYPosition();
@@ -63,8 +69,13 @@ public sealed class TrackedCamera : ZoomableCamera
     private static float EaseInOutQuad(float t) => t < 0.5f ? 2 * t * t : -1 + (4 - 2 * t) * t;
 
     /// <summary>Shows the world height cp.y at the fraction cp.pivot of the view height.</summary>
-    public static Vector3 CalculateCameraPosition(OrthographicCamera camera, CameraControlPoint cp) =>
-        new(cp.x, cp.y - (cp.pivot - 0.5f) * camera.ViewSize.Y, camera.Position.Z);
+    /// <param name="bottomInset">The covered part of the view's height at the bottom; the pivot is a fraction of the rest.</param>
+    public static Vector3 CalculateCameraPosition(OrthographicCamera camera, CameraControlPoint cp, float bottomInset = 0f)
+    {
+        float inset = float.IsFinite(bottomInset) ? Math.Clamp(bottomInset, 0f, 0.9f) : 0f;
+        float pivot = inset + cp.pivot * (1f - inset);
+        return new(cp.x, cp.y - (pivot - 0.5f) * camera.ViewSize.Y, camera.Position.Z);
+    }
 
     public CameraControlPoint GetInterpolatedControlPoint(float x)
     {
