@@ -140,8 +140,9 @@ public sealed class FileListScreen : InfoOverlay
             button.Click += (_, _) => list.SelectRow(index);
             rows.Widgets.Add(button);
         }
-        empty.Text = list.emptyMessageLabel;
-        empty.Visible = list.EmptyMessageVisible;
+        // The search text is the player's own: a "/" in it must not read as a formatting command.
+        empty.Text = list.EmptyMessageVisible ? list.emptyMessageLabel : Theme.Literal(list.noMatchesLabel);
+        empty.Visible = list.EmptyMessageVisible || list.noMatchesLabel.Length > 0;
         bool any = list.currentSelectionLabel.Length > 0;
         selection.Text = any ? "Selected: " + list.currentSelectionLabel : "";
         foreach (Button b in selectionButtons) b.Enabled = any;

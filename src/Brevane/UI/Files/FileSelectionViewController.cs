@@ -36,6 +36,9 @@ public sealed class FileSelectionViewController : RenameDialogDelegate
     public string currentSelectionLabel { get; private set; } = "";
     public string emptyMessageLabel { get; private set; } = "";
     public bool EmptyMessageVisible { get; private set; }
+
+    /// <summary>What the list says when a search finds nothing (an empty list otherwise looks broken); "" when it finds something.</summary>
+    public string noMatchesLabel { get; private set; } = "";
     public string searchInputField { get; private set; } = "";
     public IReadOnlyList<Row> Rows => items;
 
@@ -95,6 +98,7 @@ public sealed class FileSelectionViewController : RenameDialogDelegate
         }
         currentSelectionLabel = selected >= 0 && selected < search.values.Count ? search.values[selected] : "";
         EmptyMessageVisible = items.Count == 0 && searchInputField.Length == 0;
+        noMatchesLabel = items.Count == 0 && searchInputField.Length > 0 ? $"No names contain \"{searchInputField}\"." : "";
         Changed?.Invoke(scrollToSelection && SelectedRow >= 0);
     }
 

@@ -40,6 +40,9 @@ public class FileListTests
         rig.List.SetSearchText("nothing");
         Assert.Empty(rig.List.Rows);
         Assert.False(rig.List.EmptyMessageVisible);
+        Assert.Equal("No names contain \"nothing\".", rig.List.noMatchesLabel);
+        rig.List.SetSearchText("MA");
+        Assert.Equal("", rig.List.noMatchesLabel);
     }
 
     [Fact]
