@@ -191,6 +191,11 @@ public class SettingsWindowTests
             6 click #tab-general
             12 widgets general.txt
             12 screenshot general.png
+            14 move 950 400
+            16 wheel -1
+            17 wheel -1
+            18 wheel -1
+            22 widgets wheeled.txt
             """;
         GameProcess.Result run = GameProcess.Run("settings-general", ["--screen", "settings"], script: script);
         AssertRan(run);
@@ -211,6 +216,11 @@ public class SettingsWindowTests
             for (int x = box.X + 4; x < box.X + box.Width - 4; x++)
                 below.Add(shot.Pixel(x, y));
         Assert.True(below.Count == 1, $"{below.Count} colours under the help box: text runs past it");
+
+        // Three notches of the wheel over the box go a fair way down the credits (the toolkit alone moves a few pixels a notch).
+        int before = Assert.Single(general.Entries, e => e.Text == "MonoGame").Y;
+        int after = Assert.Single(WidgetList.Load(Path.Combine(run.WorkFolder, "wheeled.txt")).Entries, e => e.Text == "MonoGame").Y;
+        Assert.True(before - after >= 100, $"the wheel moved the credits {before - after} px");
     }
 
     [Theory]

@@ -28,6 +28,7 @@ public sealed class SettingsListWidget
     private const int HELP_PADDING_X = 14, HELP_PADDING_Y = 10;
     private const int LABEL_WIDTH = 230;
     private const int SLIDER_KEY_STEPS = 20;
+    private const int WHEEL_STEP = 40;
     private const int HANDLE_OFFSET = 12;
 
     private readonly SettingsView view;
@@ -158,6 +159,23 @@ public sealed class SettingsListWidget
         if (shift == 0) return;
         Point position = rowsScroll.ScrollPosition;
         rowsScroll.ScrollPosition = new Point(position.X, Math.Clamp(position.Y + shift, 0, Math.Max(0, rowsScroll.ScrollMaximum.Y)));
+    }
+
+    /// <summary>
+    /// Scrolls the rows or the help text under <paramref name="mouse"/> (window pixels) by
+    /// <paramref name="notches"/> of the wheel: the toolkit's own step is a few pixels, which made
+    /// the credits a long way down.
+    /// </summary>
+    public void Wheel(Point mouse, float notches)
+    {
+        if (notches == 0) return;
+        foreach (ScrollViewer scroll in (ScrollViewer[])[tooltipScroll, rowsScroll])
+        {
+            if (!new Rectangle(scroll.ToGlobal(Point.Zero), scroll.Bounds.Size).Contains(mouse)) continue;
+            Point position = scroll.ScrollPosition;
+            int y = position.Y - (int)MathF.Round(notches * WHEEL_STEP);
+            scroll.ScrollPosition = new Point(position.X, Math.Clamp(y, 0, Math.Max(0, scroll.ScrollMaximum.Y)));
+        }
     }
 
     private static bool IsInside(Widget widget, Widget container)

@@ -88,6 +88,9 @@ public abstract class SettingsOverlay : InfoOverlay
         List.Update(deltaSeconds);
         StepTabByKeys(input);
         List.KeepInView(UI.FocusedKeyboardWidget);
+        // The input's y runs up from the bottom; the widgets' down from the top.
+        int height = Game.GraphicsDevice.Viewport.Height;
+        List.Wheel(new Microsoft.Xna.Framework.Point((int)input.MousePosition.X, height - (int)input.MousePosition.Y), input.MouseScrollDelta.Y);
         view.WatchFullscreen(Game.GraphicsDevice.PresentationParameters.IsFullScreen);
     }
 }
