@@ -178,12 +178,15 @@ public class EditorWindowTests
     [InlineData(1280, 720)]
     public void InASmallWindowTheBarNameHintAndMessagesStayClearOfTheSidePanel(int width, int height)
     {
-        // Escape in the skin picker goes back to the tools; Brevanize on an empty page says what is missing.
+        // Escape in a text field only leaves it, and in the skin picker goes back to the tools; Brevanize on an
+        // empty page says what is missing.
         string script = """
             4 widgets start.txt
             5 screenshot start.png
-            8 click #tool-skin
-            12 key Escape
+            6 click #run-population
+            7 key Escape
+            10 click #tool-skin
+            13 key Escape
             18 widgets back.txt
             20 click #save
             24 text A creature with a rather long name for the list
@@ -219,7 +222,7 @@ public class EditorWindowTests
         WidgetList back = WidgetList.Load(Path.Combine(run.WorkFolder, "back.txt"));
         Assert.Contains(back.Entries, e => e.Id == "tool-joint");
         Assert.DoesNotContain(back.Entries, e => e.Id == "skin-picker");
-        Assert.False(back.HasText("Quit Brevane?"), "Escape in the picker asked to quit");
+        Assert.False(back.HasText("Quit Brevane?"), "Escape in the field or the picker asked to quit");
 
         // A long name is cut short in the bar; the "Saved" line wraps between the panels.
         WidgetList saved = WidgetList.Load(Path.Combine(run.WorkFolder, "saved.txt"));

@@ -231,11 +231,17 @@ public sealed class EditorScreen : Screen, IRunLauncher
         viewDirty = true;
     }
 
-    // Escape is both the editor's "deselect" key and the back action; only with nothing selected (and no skin
-    // picker open) does it mean leaving.
+    // Escape is both the editor's "deselect" key and the back action; only with nothing selected (no skin picker
+    // open, no field being typed in) does it mean leaving.
     // The question opens a frame later: the widgets would otherwise see the same Escape and close it at once.
     private void OnQuitRequested()
     {
+        // Escape while typing in a field only leaves the field (as a click on the world does).
+        if (!covered && !UI.HasModalWidget && UI.FocusedKeyboardWidget is not null)
+        {
+            UI.FocusedKeyboardWidget = null;
+            return;
+        }
         // In the skin picker Escape is its "Back".
         if (!covered && !UI.HasModalWidget && buttons.ShowsDecorationPicker)
         {
