@@ -43,9 +43,11 @@ public sealed class SceneRenderer
     /// <summary>The plate behind a marker's label; the label's own colour comes from the marker.</summary>
     public Color MarkerPlate { get; set; } = new Color(92, 104, 120) * 0.85f;
 
-    /// <summary>Height of a marker's label, world units; never below <see cref="MinLabelPixels"/> on screen.</summary>
+    /// <summary>Height of a marker's label, world units; on screen never below <see cref="MinLabelPixels"/> nor above <see cref="MaxLabelPixels"/>.</summary>
     public float LabelHeight { get; set; } = 1.1f;
     public float MinLabelPixels { get; set; } = 11f;
+    // A camera zoomed in on a small creature would blow the numbers up to the size of its legs.
+    public float MaxLabelPixels { get; set; } = 24f;
 
     /// <summary>Length of the best marker's dashed line, world units, centred on the best distance.</summary>
     public float BestMarkerLength { get; set; } = 9f;
@@ -87,7 +89,11 @@ public sealed class SceneRenderer
         view.Collect(scene, min - margin, max + margin, 4f * LabelWorldHeight(batch) + BestMarkerLength);
     }
 
-    private float LabelWorldHeight(PrimitiveBatch batch) => MathF.Max(LabelHeight, MinLabelPixels * batch.Pixel);
+    private float LabelWorldHeight(PrimitiveBatch batch) => LabelWorldHeight(batch.Pixel);
+
+    /// <summary>A label's height in world units when one pixel is <paramref name="pixel"/> world units.</summary>
+    public float LabelWorldHeight(float pixel) =>
+        Math.Clamp(LabelHeight, MinLabelPixels * pixel, MathF.Max(MinLabelPixels, MaxLabelPixels) * pixel);
 
     private void DrawStructures(PrimitiveBatch batch)
     {
