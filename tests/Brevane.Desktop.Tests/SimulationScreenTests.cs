@@ -149,6 +149,34 @@ public class SimulationScreenTests
         Assert.True(MusclePixels(Png.Load(Path("without.png"))) < with / 10, "hiding the muscles left them drawn");
     }
 
+    [Fact]
+    public void ASaveSaysTheNameItWasSavedUnder()
+    {
+        // The save finishes on the training thread: a few dumps after each click, the flash lasts seconds.
+        const string script = """
+            2 key D5
+            6 click #save
+            10 click #saveSimulation
+            20 widgets run1.txt
+            40 widgets run2.txt
+            60 widgets run3.txt
+            62 click #save
+            66 click #saveToGallery
+            76 widgets gallery1.txt
+            96 widgets gallery2.txt
+            116 widgets gallery3.txt
+            """;
+        GameProcess.Result run = GameProcess.Run("simulation-saved-name", ["--new", "SPIDER", "--population", "10", "--wait-generation", "2"],
+            timeout: Timeout, script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        string Saved(string prefix) => Enumerable.Range(1, 3)
+            .Select(i => WidgetList.Load(System.IO.Path.Combine(run.WorkFolder, $"{prefix}{i}.txt")).Entries.FirstOrDefault(e => e.Id == "savedLabel")?.Text ?? "")
+            .FirstOrDefault(t => t.Length > 0) ?? "";
+        string file = Path.GetFileNameWithoutExtension(Assert.Single(Directory.GetFiles(Path.Combine(run.WorkFolder, "data"), "SPIDER*.brev", SearchOption.AllDirectories)));
+        Assert.Equal($"Saved as \"{file}\"", Saved("run"));
+        Assert.Matches("^Saved to the gallery as \"SPIDER.+\"$", Saved("gallery"));
+    }
+
     // The first row (from the top) where the window's left edge turns into the dark ground band for good.
     private static int GroundTop(Png shot)
     {

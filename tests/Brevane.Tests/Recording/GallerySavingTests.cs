@@ -20,8 +20,11 @@ public class GallerySavingTests
             Assert.Null(session.Failure);
 
             Assert.True(await GallerySaving.CanSaveToGallery(session));
-            Assert.True(await GallerySaving.SaveBestToGallery(session));
-            Assert.True(await GallerySaving.SaveBestToGallery(session)); // a second save is numbered, never replaces the first
+            string? first = await GallerySaving.SaveBestToGallery(session);
+            string? second = await GallerySaving.SaveBestToGallery(session);
+            Assert.NotNull(first);
+            Assert.NotNull(second);
+            Assert.NotEqual(first, second); // a second save is numbered, never replaces the first
             var view = new GalleryViewController(new CreatureGalleryManager(), 6);
             view.Show();
             for (int i = 0; i < 3; i++) view.Update(1f / 60);

@@ -6,7 +6,7 @@ namespace Tarnwick.Brevane.Desktop.Screens.Simulation;
 
 /// <summary>
 /// The controls of both views: back to the editor, pause, the save menu (save the run, save the
-/// best creature to the gallery, about saving), the autosave switch and the "Saved!" flash.
+/// best creature to the gallery, about saving), the autosave switch and the flash naming what was saved.
 /// </summary>
 internal sealed class SharedControls
 {
@@ -84,7 +84,7 @@ internal sealed class SharedControls
         Widgets.Show(autosave, controller.AutosaveEnabled, ref refreshing);
     }
 
-    /// <summary>Every frame: the "Saved!" flash.</summary>
+    /// <summary>Every frame: the flash naming what was saved.</summary>
     public void UpdateFlash()
     {
         var flash = controller.SavedAlert;

@@ -5,19 +5,14 @@ public static class GallerySaving
 {
     /// <summary>
     /// Saves the recording of the last evaluated generation's best creature, on the training
-    /// thread (the driver then raises <c>CreatureWasSavedToGallery</c>); false, with nothing
-    /// written, before the first generation is evaluated or when the run keeps no recordings.
-    /// File-system faults come back in the task.
+    /// thread (the driver then raises <c>CreatureWasSavedToGallery</c>), and gives the name it got
+    /// in the gallery; none, with nothing written, before the first generation is evaluated or when
+    /// the run keeps no recordings. File-system faults come back in the task.
     /// </summary>
-    public static Task<bool> SaveBestToGallery(TrainingSession session)
+    public static Task<string?> SaveBestToGallery(TrainingSession session)
     {
         ArgumentNullException.ThrowIfNull(session);
-        return session.Invoke(d =>
-        {
-            if (d.BestCreatureRecording is null) return false;
-            d.SaveToGallery();
-            return true;
-        });
+        return session.Invoke(d => d.SaveToGallery());
     }
 
     /// <summary>Whether a best creature has been recorded yet (the "save to gallery" button is active exactly then).</summary>

@@ -68,12 +68,13 @@ public sealed partial class Brevane
         SimulationWasSaved?.Invoke();
     }
 
-    /// <summary>Writes the last evaluated generation's best creature to the gallery; nothing before the first evaluation.</summary>
-    public void SaveToGallery()
+    /// <summary>Writes the last evaluated generation's best creature to the gallery and gives its name there; nothing before the first evaluation.</summary>
+    public string? SaveToGallery()
     {
-        if (BestCreatureRecording is null) return;
-        CreatureRecordingSerializer.SaveCreatureRecordingFile(BestCreatureRecording);
+        if (BestCreatureRecording is null) return null;
+        string name = CreatureRecordingSerializer.SaveCreatureRecordingFile(BestCreatureRecording);
         CreatureWasSavedToGallery?.Invoke();
+        return name;
     }
 
     /// <summary>Reads the best creature of <paramref name="generation"/> (1-based) back from the run's file when it is not in memory.</summary>

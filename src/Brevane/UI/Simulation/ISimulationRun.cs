@@ -11,8 +11,11 @@ public interface ISimulationRun
 {
     event Action? NewGenerationDidBegin;
     event Action? NewBatchDidBegin;
-    event Action? SimulationWasSaved;
-    event Action? CreatureWasSavedToGallery;
+    /// <summary>The run was saved; with the name of the file written (no folder, no extension).</summary>
+    event Action<string>? SimulationWasSaved;
+
+    /// <summary>The best creature went to the gallery; with the name it has there.</summary>
+    event Action<string>? CreatureWasSavedToGallery;
 
     /// <summary>The run's data as far as the screen has seen it: settings, design, scene and one best creature per evaluated generation.</summary>
     SimulationData SimulationData { get; }

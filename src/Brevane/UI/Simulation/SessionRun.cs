@@ -47,13 +47,14 @@ public sealed class SessionRun : ISimulationRun, IDisposable
             var settings = session.Driver?.Settings ?? SimulationData.Settings;
             inbox.Enqueue(() => OnGenerationStarted(generation, settings));
         };
-        session.Saved += _ =>
+        session.Saved += path =>
         {
             int saved = session.Driver?.LastSavedGeneration ?? LastSavedGeneration;
+            string name = Path.GetFileNameWithoutExtension(path);
             inbox.Enqueue(() =>
             {
                 LastSavedGeneration = saved;
-                SimulationWasSaved?.Invoke();
+                SimulationWasSaved?.Invoke(name);
             });
         };
         session.Begin();
@@ -61,8 +62,8 @@ public sealed class SessionRun : ISimulationRun, IDisposable
 
     public event Action? NewGenerationDidBegin;
     public event Action? NewBatchDidBegin;
-    public event Action? SimulationWasSaved;
-    public event Action? CreatureWasSavedToGallery;
+    public event Action<string>? SimulationWasSaved;
+    public event Action<string>? CreatureWasSavedToGallery;
 
     /// <summary>A generation was evaluated; its figures are the last of <see cref="History"/>.</summary>
     public event Action<GenerationSummary>? GenerationEvaluated;
@@ -186,7 +187,7 @@ public sealed class SessionRun : ISimulationRun, IDisposable
         GallerySaving.SaveBestToGallery(session).ContinueWith(t =>
         {
             if (t.IsFaulted) inbox.Enqueue(() => SaveFailed?.Invoke($"The creature could not be saved to the gallery: {t.Exception!.GetBaseException().Message}"));
-            else if (t.Result) inbox.Enqueue(() => CreatureWasSavedToGallery?.Invoke());
+            else if (t.Result is { } name) inbox.Enqueue(() => CreatureWasSavedToGallery?.Invoke(name));
             else inbox.Enqueue(() => SaveFailed?.Invoke("There is no best creature to save yet."));
         }, TaskScheduler.Default);
 

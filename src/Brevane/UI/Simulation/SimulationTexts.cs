@@ -20,6 +20,12 @@ public static class SimulationTexts
 
     public static string BestOfGenerationLabel(int generation) => string.Format(Invariant, "Best of Gen. {0}", generation);
 
+    /// <summary>The flash after saving the run, with the name the file lists show it under.</summary>
+    public static string SavedAs(string name) => $"Saved as \"{name}\"";
+
+    /// <summary>The flash after saving the best creature to the gallery, with its name there.</summary>
+    public static string SavedToGalleryAs(string name) => $"Saved to the gallery as \"{name}\"";
+
     public static string GenerationOnly(int generation) => string.Format(Invariant, "Generation {0}", generation);
 
     /// <summary>The fitness as a percentage with one decimal, ties to even.</summary>

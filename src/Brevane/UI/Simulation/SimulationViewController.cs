@@ -43,7 +43,7 @@ public sealed class SimulationViewController : ISimulationInputDelegate
         Speed = speed ?? new SpeedControl();
         brevane.NewBatchDidBegin += Refresh;
         brevane.SimulationWasSaved += ShowSuccessfulSaveAlert;
-        brevane.CreatureWasSavedToGallery += ShowSuccessfulSaveAlert;
+        brevane.CreatureWasSavedToGallery += ShowSavedToGalleryAlert;
         bestCreatureController.PlaybackDidBegin += Refresh;
     }
 
@@ -202,7 +202,9 @@ public sealed class SimulationViewController : ISimulationInputDelegate
         set => Settings.AutoSaveEnabled = value;
     }
 
-    public void ShowSuccessfulSaveAlert() => SavedAlert.Flash("Saved!");
+    public void ShowSuccessfulSaveAlert(string name) => SavedAlert.Flash(SimulationTexts.SavedAs(name));
+
+    private void ShowSavedToGalleryAlert(string name) => SavedAlert.Flash(SimulationTexts.SavedToGalleryAs(name));
 
     /// <summary>Generations finished since the last save.</summary>
     public int UnsavedGenerations => Math.Max(0, brevane.CurrentGenerationNumber - brevane.LastSavedGeneration - 1);
@@ -320,7 +322,7 @@ public sealed class SimulationViewController : ISimulationInputDelegate
     {
         brevane.NewBatchDidBegin -= Refresh;
         brevane.SimulationWasSaved -= ShowSuccessfulSaveAlert;
-        brevane.CreatureWasSavedToGallery -= ShowSuccessfulSaveAlert;
+        brevane.CreatureWasSavedToGallery -= ShowSavedToGalleryAlert;
         bestCreatureController.PlaybackDidBegin -= Refresh;
     }
 }

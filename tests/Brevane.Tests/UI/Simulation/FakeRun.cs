@@ -24,8 +24,8 @@ internal sealed class FakeRun : ISimulationRun
 
     public event Action? NewGenerationDidBegin;
     public event Action? NewBatchDidBegin;
-    public event Action? SimulationWasSaved;
-    public event Action? CreatureWasSavedToGallery;
+    public event Action<string>? SimulationWasSaved;
+    public event Action<string>? CreatureWasSavedToGallery;
 
     public SimulationData SimulationData { get; }
     public int CurrentGenerationNumber { get; set; } = 1;
@@ -48,13 +48,13 @@ internal sealed class FakeRun : ISimulationRun
     {
         Saves++;
         LastSavedGeneration = CurrentGenerationNumber;
-        SimulationWasSaved?.Invoke();
+        SimulationWasSaved?.Invoke("SPIDER - Running - Gen " + CurrentGenerationNumber);
     }
 
     public void SaveToGallery()
     {
         GallerySaves++;
-        CreatureWasSavedToGallery?.Invoke();
+        CreatureWasSavedToGallery?.Invoke("SPIDER - Gen 3");
     }
 
     public int GetNumberOfCurrentBrainInputs() => 11;

@@ -34,7 +34,7 @@ public class SessionRunTests
             var seen = new List<string>();
             run.NewBatchDidBegin += () => seen.Add($"batch {Environment.CurrentManagedThreadId == thread} {run.CurrentCreatureBatch.Length}");
             run.NewGenerationDidBegin += () => seen.Add($"generation {Environment.CurrentManagedThreadId == thread} {run.CurrentGenerationNumber}");
-            run.SimulationWasSaved += () => seen.Add($"saved {Environment.CurrentManagedThreadId == thread}");
+            run.SimulationWasSaved += name => seen.Add($"saved {Environment.CurrentManagedThreadId == thread} {name}");
             run.SaveFailed += message => seen.Add($"failed {message}");
 
             Pump(run, () => run.SimulationData.BestCreatures.Count >= 2 && run.CurrentGenerationNumber == 3);
@@ -52,8 +52,9 @@ public class SessionRunTests
             // After the awaits the test may go on on another thread: events follow whoever pumps.
             thread = Environment.CurrentManagedThreadId;
             run.SaveSimulation();
-            Pump(run, () => seen.Contains("saved True") || seen.Exists(s => s.StartsWith("failed", StringComparison.Ordinal)));
-            Assert.Contains("saved True", seen);
+            Pump(run, () => seen.Exists(s => s.StartsWith("saved", StringComparison.Ordinal) || s.StartsWith("failed", StringComparison.Ordinal)));
+            // The name the run was saved under, as the file lists show it.
+            Assert.Contains($"saved True {Path.GetFileNameWithoutExtension(file)}", seen);
             Assert.True(File.Exists(file));
             Assert.True(run.LastSavedGeneration >= 2);
 

@@ -192,6 +192,9 @@ public class SimulationViewControllerTests
         controller.SaveSimulation();
         Assert.False(controller.SaveMenuOpen);
         Assert.True(controller.SavedAlert.Visible);
+        Assert.Equal("Saved as \"SPIDER - Running - Gen 1\"", controller.SavedAlert.Text);
+        controller.SaveToGallery();
+        Assert.Equal("Saved to the gallery as \"SPIDER - Gen 3\"", controller.SavedAlert.Text);
         controller.AutosaveEnabled = true;
         Assert.True(Settings.AutoSaveEnabled);
     }
