@@ -263,4 +263,25 @@ public class EditorWindowTests
         AssertBarClearOfSidePanel(bar);
         Assert.True(bar.WithId("gallery").Y > bar.WithId("new").Y, "the file actions did not wrap");
     }
+
+    [Fact]
+    public void AnOldSavedMessageIsGoneAfterATrainingRun()
+    {
+        string script = """
+            5 click #save
+            10 text Walker
+            14 click #nameConfirm
+            18 widgets saved.txt
+            20 click #start
+            40 click #back
+            50 widgets back.txt
+            52 exit
+            """;
+        GameProcess.Result run = GameProcess.Run("editor-message", ["--screen", "editor"], script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        Assert.Contains(WidgetList.Load(Path.Combine(run.WorkFolder, "saved.txt")).Entries, e => e.Text == "Saved \"Walker\".");
+        WidgetList back = WidgetList.Load(Path.Combine(run.WorkFolder, "back.txt"));
+        Assert.Contains(back.Entries, e => e.Id == "start");
+        Assert.DoesNotContain(back.Entries, e => e.Text.StartsWith("Saved ", StringComparison.Ordinal));
+    }
 }

@@ -41,6 +41,7 @@ public sealed class EditorScreen : Screen, IRunLauncher
     private int quitAsked;
     private bool migratedAtStart;
     private Vector2? ghostJoint;
+    private (int, int) windowSize;
 
     public EditorScreen(BrevaneGame game) : base(game)
     {
@@ -117,6 +118,11 @@ public sealed class EditorScreen : Screen, IRunLauncher
     public void Load(CreatureDesign design)
     {
         Editor.LoadDesign(design);
+        Reframe();
+    }
+
+    private void Reframe()
+    {
         FrameDesign();
         camera.OrthographicSize = Math.Clamp(camera.OrthographicSize, bounded.MinZoom, bounded.MinZoom + bounded.zoomLength);
         bounded.ClampPosition();
@@ -210,6 +216,8 @@ public sealed class EditorScreen : Screen, IRunLauncher
     public override void OnCovered()
     {
         covered = true;
+        // The message line only fades while the editor is on top; an old "Saved …" would greet the player on return.
+        Message.Hide();
         // The camera's scroll, pinch and drag callbacks stay subscribed; out of the registry they do nothing.
         InputRegistry.shared.Deregister(bounded);
     }
@@ -275,6 +283,14 @@ public sealed class EditorScreen : Screen, IRunLauncher
     public override void Update(float deltaSeconds, IPlatformInput input)
     {
         FitCamera();
+        // A resized window would leave the creature where the panels now are: show it whole again.
+        var size = ((int)camera.PixelWidth, (int)camera.PixelHeight);
+        if (size != windowSize)
+        {
+            bool first = windowSize == default;
+            windowSize = size;
+            if (!first) Reframe();
+        }
         if (quitAsked > 0 && --quitAsked == 0) AskToQuit();
         if (icons.NeedsRender)
         {
