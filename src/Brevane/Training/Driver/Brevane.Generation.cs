@@ -165,14 +165,14 @@ public sealed partial class Brevane
     private void AssignRecorders(SimulationTrial[] trials, int batchStart, SimulationSettings S)
     {
         if (trials.Length == 0 || config.Options.noRecording) return;
-        int duration = (int)Math.Min(10, S.SimulationTime);
+        int duration = RecordingSeconds(S);
         int joints = trials[0].Creature.joints.Count;
         int muscles = trials[0].Creature.muscles.Count;
         for (int k = 0; k < recorders.Count; k++)
         {
             var r = recorders[k];
             if (r is null || r.recordingDurationInSeconds != duration || r.numberOfJoints != joints || r.numberOfMuscles != muscles)
-                recorders[k] = new CreatureRecorder(duration, joints, muscles);
+                recorders[k] = NewRecorder(trials[0], S);
         }
         for (int j = 0; j < trials.Length; j++)
         {
@@ -184,6 +184,18 @@ public sealed partial class Brevane
         }
     }
 
+    // A recording keeps at most the first ten seconds of a trial.
+    private static int RecordingSeconds(SimulationSettings S) => (int)Math.Min(10, S.SimulationTime);
+
+    /// <summary>A recorder sized for the creature of <paramref name="trial"/> over a trial of the settings' length.</summary>
+    internal static CreatureRecorder NewRecorder(SimulationTrial trial, SimulationSettings S) =>
+        new(RecordingSeconds(S), trial.Creature.joints.Count, trial.Creature.muscles.Count);
+
+    /// <summary>The gallery recording of a creature of this run that <paramref name="recorder"/> followed through its trial.</summary>
+    internal CreatureRecording RecordingOf(CreatureRecorder recorder, int generation, CreatureStats stats, int numberOfNetworkOutputs) =>
+        new(SimulationData.CreatureDesign, SimulationData.SceneDescription, recorder.toRecordingMovementData(),
+            Settings.Objective, generation, stats, GetNumberOfCurrentBrainInputs(), numberOfNetworkOutputs, SimulationData.NetworkSettings);
+
     private void EvaluateSolutions(Solution[] solutions, long creatureSteps, double wallSeconds, double realTimeSeconds)
     {
         var S = Settings;
@@ -194,8 +206,7 @@ public sealed partial class Brevane
         var bestChromosome = best.Encodable.ToChromosome();
         SimulationData.BestCreatures.Add(new ChromosomeData(bestChromosome, best.Stats));
         BestCreatureRecording = best.Recorder is { } recorder
-            ? new CreatureRecording(SimulationData.CreatureDesign, SimulationData.SceneDescription, recorder.toRecordingMovementData(),
-                S.Objective, currentGenerationNumber, best.Stats, GetNumberOfCurrentBrainInputs(), best.NumberOfNetworkOutputs, SimulationData.NetworkSettings)
+            ? RecordingOf(recorder, currentGenerationNumber, best.Stats, best.NumberOfNetworkOutputs)
             : null;
         // Bred before the autosave, so that a saved run holds the chromosomes of the generation
         // that follows its last stored one and continues with it.

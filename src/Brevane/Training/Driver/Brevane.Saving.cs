@@ -72,7 +72,14 @@ public sealed partial class Brevane
     public string? SaveToGallery()
     {
         if (BestCreatureRecording is null) return null;
-        string name = CreatureRecordingSerializer.SaveCreatureRecordingFile(BestCreatureRecording);
+        return SaveToGallery(BestCreatureRecording);
+    }
+
+    /// <summary>Writes a recording of one of this run's creatures to the gallery and gives its name there.</summary>
+    public string SaveToGallery(CreatureRecording recording)
+    {
+        ArgumentNullException.ThrowIfNull(recording);
+        string name = CreatureRecordingSerializer.SaveCreatureRecordingFile(recording);
         CreatureWasSavedToGallery?.Invoke();
         return name;
     }

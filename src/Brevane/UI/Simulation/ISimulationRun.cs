@@ -38,7 +38,8 @@ public interface ISimulationRun
     void Resume();
     void Finish();
     void SaveSimulation();
-    void SaveToGallery();
+    /// <summary>Saves the best creature of <paramref name="generation"/> to the gallery; without one, the last evaluated generation's.</summary>
+    void SaveToGallery(int? generation = null);
     int GetNumberOfCurrentBrainInputs();
 
     /// <summary>Brings the stored best creature of a generation into <see cref="SimulationData"/> when it is not there (possibly later).</summary>

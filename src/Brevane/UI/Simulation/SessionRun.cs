@@ -183,8 +183,8 @@ public sealed class SessionRun : ISimulationRun, IDisposable
 
     public void SaveSimulation() => Report(session.Save(), "The run could not be saved", null);
 
-    public void SaveToGallery() =>
-        GallerySaving.SaveBestToGallery(session).ContinueWith(t =>
+    public void SaveToGallery(int? generation = null) =>
+        (generation is { } g ? GallerySaving.SaveGenerationBestToGallery(session, g) : GallerySaving.SaveBestToGallery(session)).ContinueWith(t =>
         {
             if (t.IsFaulted) inbox.Enqueue(() => SaveFailed?.Invoke($"The creature could not be saved to the gallery: {t.Exception!.GetBaseException().Message}"));
             else if (t.Result is { } name) inbox.Enqueue(() => CreatureWasSavedToGallery?.Invoke(name));

@@ -189,7 +189,8 @@ public sealed class SimulationViewController : ISimulationInputDelegate
     public void SaveToGallery()
     {
         SaveMenuOpen = false;
-        brevane.SaveToGallery();
+        // The best-creature view saves the generation it shows.
+        brevane.SaveToGallery(visibleScreen == VisibleScreen.BestCreatures ? bestCreatureController.CurrentGeneration : null);
         Refresh();
     }
 

@@ -38,6 +38,7 @@ internal sealed class FakeRun : ISimulationRun
     public CreatureRecording? BestCreatureRecording { get; set; }
 
     public int Saves, Finishes, Pauses, Resumes, GallerySaves;
+    public int? GallerySavedGeneration;
     public List<int> Loaded { get; } = new();
 
     public void Pause() => Pauses++;
@@ -51,9 +52,10 @@ internal sealed class FakeRun : ISimulationRun
         SimulationWasSaved?.Invoke("SPIDER - Running - Gen " + CurrentGenerationNumber);
     }
 
-    public void SaveToGallery()
+    public void SaveToGallery(int? generation = null)
     {
         GallerySaves++;
+        GallerySavedGeneration = generation;
         CreatureWasSavedToGallery?.Invoke("SPIDER - Gen 3");
     }
 

@@ -195,6 +195,12 @@ public class SimulationViewControllerTests
         Assert.Equal("Saved as \"SPIDER - Running - Gen 1\"", controller.SavedAlert.Text);
         controller.SaveToGallery();
         Assert.Equal("Saved to the gallery as \"SPIDER - Gen 3\"", controller.SavedAlert.Text);
+        Assert.Null(run.GallerySavedGeneration); // the training view saves the last generation's best
+        RunGenerations(run, 3);
+        controller.DidClickOnPipView();
+        controller.SelectedGeneration(2);
+        controller.SaveToGallery();
+        Assert.Equal((2, 2), (run.GallerySaves, run.GallerySavedGeneration)); // the best-creature view saves the one it shows
         controller.AutosaveEnabled = true;
         Assert.True(Settings.AutoSaveEnabled);
     }
