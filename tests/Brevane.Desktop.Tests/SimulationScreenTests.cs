@@ -199,13 +199,16 @@ public class SimulationScreenTests
 
     [Theory]
     [InlineData(1280, 720)]
+    [InlineData(1024, 600)]
+    [InlineData(800, 600)]
     public void TheGroundAndThePanelsStayClearOfEachOther(int width, int height)
     {
         const string script = """
             2 key D5
-            6 widgets training.txt
-            6 screenshot training.png
-            8 click #pipButton
+            4 click #plotToggle
+            8 widgets training.txt
+            8 screenshot training.png
+            10 click #pipButton
             30 widgets best.txt
             30 screenshot best.png
             """;
@@ -222,6 +225,29 @@ public class SimulationScreenTests
             int ground = GroundTop(Png.Load(Path(view + ".png")));
             Assert.True(ground < bottomRow - 40, $"{view}: the ground starts at y={ground}, the bottom panels at {bottomRow}");
         }
+
+        WidgetList training = WidgetList.Load(Path("training.txt"));
+        var pip = training.WithId("pip");
+        var bottomBar = new[] { "speed1", "speed2", "speed4", "speed8", "speedMax", "plotToggle" }.Select(training.WithId).ToArray();
+        var controls = new[] { "autosave", "save", "pause", "back" }.Select(training.WithId).ToArray();
+        // The plot's drawn panel is 220 px high from the top of its texts.
+        var plotEntry = training.WithId("fitnessPlot");
+        var plot = plotEntry with { Height = 220 };
+        foreach (var button in bottomBar)
+        {
+            Assert.False(Overlap(button, training.WithId("visibilityToggle")), $"{button.Id} under the visibility panel");
+            Assert.False(Overlap(button, pip), $"{button.Id} under the picture-in-picture");
+        }
+        foreach (var other in bottomBar.Concat(controls).Append(pip).Append(training.WithId("focusNext")))
+            Assert.False(Overlap(plot, other), $"the plot covers {other.Id}");
+        // In the empty sky, away from the ground the creature runs on.
+        Assert.True(plot.Y < height / 4, $"the plot starts at y={plot.Y}");
+
+        WidgetList best = WidgetList.Load(Path("best.txt"));
+        var stats = best.WithId("statsLabel");
+        foreach (var control in new[] { "autosave", "save", "pause", "back" }.Select(best.WithId))
+            Assert.False(Overlap(stats, control), $"the statistics run under {control.Id}");
+        Assert.False(Overlap(best.WithId("pip"), best.WithId("visibilityToggle")), "the picture-in-picture covers the visibility button");
     }
 
     [Theory]

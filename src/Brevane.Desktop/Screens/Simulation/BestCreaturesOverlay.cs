@@ -52,6 +52,7 @@ internal sealed class BestCreaturesOverlay
         stats = new Label { Id = "statsLabel", Wrap = true, Width = 420 };
         column.Widgets.Add(stats);
         panel.Widgets.Add(column);
+        Panel = panel;
         Root.Widgets.Add(panel);
 
         error = new Label
@@ -72,6 +73,24 @@ internal sealed class BestCreaturesOverlay
     }
 
     public Panel Root { get; } = new();
+
+    private Panel Panel { get; }
+
+    /// <summary>
+    /// Fits the panel left of the top-right controls (<paramref name="room"/> wide from its left
+    /// edge); when even a narrow panel does not fit there, it goes below them at <paramref name="below"/>.
+    /// </summary>
+    public void Fit(int room, int below, int windowWidth)
+    {
+        const int padding = 28, widest = 420, narrowest = 300, margin = 16;
+        int width = room - padding;
+        bool beside = width >= narrowest;
+        if (!beside) width = windowWidth - 2 * margin - padding;
+        width = Math.Clamp(width, 120, widest);
+        if (stats.Width != width) stats.Width = width;
+        var wanted = new Thickness(margin, beside ? margin : below, margin, margin);
+        if (Panel.Margin != wanted) Panel.Margin = wanted;
+    }
 
     private Panel ErrorPanel { get; }
 

@@ -17,7 +17,7 @@ internal sealed class FitnessPlot
 {
     public const int WIDTH = 440;
     public const int HEIGHT = 220;
-    public const int BOTTOM_MARGIN = 84;
+    private int left = -1, top = 16;
     private const int TEXT_HEIGHT = 62;
     private static readonly Color BestLine = new(38, 166, 154);
     private static readonly Color MeanLine = new(230, 170, 70);
@@ -35,10 +35,10 @@ internal sealed class FitnessPlot
             Spacing = 2,
             Id = "fitnessPlot",
             Width = WIDTH,
-            HorizontalAlignment = HorizontalAlignment.Center,
-            VerticalAlignment = VerticalAlignment.Bottom,
+            HorizontalAlignment = HorizontalAlignment.Left,
+            VerticalAlignment = VerticalAlignment.Top,
             // The two text rows sit at the top of the drawn panel.
-            Margin = new Thickness(0, 0, 0, BOTTOM_MARGIN + HEIGHT - TEXT_HEIGHT),
+            Top = 16,
             Padding = new Thickness(12, 8),
             Visible = false,
         };
@@ -59,6 +59,16 @@ internal sealed class FitnessPlot
         set => Root.Visible = value;
     }
 
+    /// <summary>Puts the panel's top-left corner at a window position.</summary>
+    public void Place(int x, int y)
+    {
+        if (x == left && y == top) return;
+        (left, top) = (x, y);
+        // Offsets, not a margin: Myra takes a margin from the panel's own width.
+        Root.Left = x;
+        Root.Top = y;
+    }
+
     public void Refresh()
     {
         if (history.Count == 0) return;
@@ -73,9 +83,10 @@ internal sealed class FitnessPlot
     {
         if (!Visible) return;
         var vp = batch.GraphicsDevice.Viewport;
-        var corner = new Vector2((vp.Width - WIDTH) / 2f, vp.Height - BOTTOM_MARGIN - HEIGHT);
+        var corner = new Vector2(left < 0 ? (vp.Width - WIDTH) / 2f : left, top);
         batch.BeginScreen();
-        batch.FillRectangle(corner, new Vector2(WIDTH, HEIGHT), Palette.Panel);
+        // Opaque, unlike the other panels: creatures behind it would read as lines of the plot.
+        batch.FillRectangle(corner, new Vector2(WIDTH, HEIGHT), new Color(Palette.Panel, 255));
         // The plot area below the two text lines.
         var min = corner + new Vector2(14f, TEXT_HEIGHT + 4f);
         var size = new Vector2(WIDTH - 28f, HEIGHT - TEXT_HEIGHT - 18f);

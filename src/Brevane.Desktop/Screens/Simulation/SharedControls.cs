@@ -42,6 +42,7 @@ internal sealed class SharedControls
         row.Widgets.Add(Widgets.TextButton("Pause", "pause", controller.Pause));
         row.Widgets.Add(Widgets.TextButton("Back", "back", controller.GoBackToEditor));
         bar.Widgets.Add(row);
+        Bar = bar;
         top.Widgets.Add(bar);
 
         SaveMenu = Widgets.Panel(HorizontalAlignment.Right, VerticalAlignment.Top, new Thickness(0));
@@ -73,6 +74,9 @@ internal sealed class SharedControls
     }
 
     public Widget Root { get; }
+
+    /// <summary>The row of Autosave, Save, Pause and Back at the top right.</summary>
+    public Panel Bar { get; }
 
     public Panel SaveMenu { get; }
 

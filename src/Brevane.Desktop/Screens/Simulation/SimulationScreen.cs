@@ -50,6 +50,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     private bool closed;
     private bool leaveRequested;
     private SimulationTrial[] lastTrials = [];
+    private int pipBottom = PIP_MARGIN;
 
     /// <param name="returnTo">The screen that "back" returns to (the editor); none returns to the screen below, or the first screen.</param>
     public SimulationScreen(BrevaneGame game, SimulationConfig config, Screen? returnTo = null) : base(game)
@@ -99,7 +100,9 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
             Height = PIP_HEIGHT,
             HorizontalAlignment = HorizontalAlignment.Right,
             VerticalAlignment = VerticalAlignment.Bottom,
-            Margin = new Thickness(0, 0, PIP_MARGIN, PIP_MARGIN),
+            // Offsets, not a margin: a margin would be taken from the panel's own size.
+            Left = -PIP_MARGIN,
+            Top = -PIP_MARGIN,
         };
         var pipButton = new Button { Id = "pipButton", HorizontalAlignment = HorizontalAlignment.Stretch, VerticalAlignment = VerticalAlignment.Stretch, Background = null, OverBackground = null, PressedBackground = null };
         pipButton.Click += (_, _) => controller.DidClickOnPipView();
@@ -241,10 +244,11 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     {
         var vp = batch.GraphicsDevice.Viewport;
         bool training = ShowsTraining;
+        LayOut(vp.Width);
         OrthographicCamera main = training ? trainingCamera : bestCamera;
         OrthographicCamera small = training ? bestCamera : trainingCamera;
         Place(main, 0, 0, vp.Width, vp.Height);
-        Place(small, vp.Width - PIP_MARGIN - PIP_WIDTH, PIP_MARGIN, PIP_WIDTH, PIP_HEIGHT);
+        Place(small, vp.Width - PIP_MARGIN - PIP_WIDTH, pipBottom, PIP_WIDTH, PIP_HEIGHT);
         // The whole-window view keeps its ground above the bottom row of panels; the small one sees all of its own.
         float inset = (vp.Height - BottomRowTop(vp.Height)) / (float)vp.Height;
         trainingFollow.BottomInset = training ? inset : 0f;
@@ -279,6 +283,50 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         plot.Draw(batch);
     }
 
+    // Places the bars by the window's width, from the last frame's layout: the speed bar centred
+    // when it fits between the visibility panel and the picture-in-picture, else at the right (the
+    // plot button on a second row when one row is too wide) with the picture-in-picture above it;
+    // the plot in the gap between the top panels, or under the top-left one; the best view's
+    // statistics beside the top-right controls, or under them.
+    private void LayOut(int width)
+    {
+        const int gap = 16;
+        if (visibility.Root.Bounds.Width == 0 || shared.Bar.Bounds.Width == 0 || trainingOverlay.TopPanel.Bounds.Width == 0) return;
+        int visibilityRight = OnScreen(visibility.Root).Right;
+        var (oneRow, _) = trainingOverlay.BarWidths();
+        var bar = trainingOverlay.Bar;
+        bool centred = (width - oneRow) / 2 >= visibilityRight + gap && (width + oneRow) / 2 <= width - PIP_MARGIN - PIP_WIDTH - gap;
+        trainingOverlay.UseTwoRows(!centred && width - PIP_MARGIN - oneRow < visibilityRight + gap);
+        var alignment = centred ? HorizontalAlignment.Center : HorizontalAlignment.Right;
+        if (bar.HorizontalAlignment != alignment) bar.HorizontalAlignment = alignment;
+        // When the bar takes the right side, the picture-in-picture goes up under the top-right
+        // controls (or just above the bar when the window is too low for that); the best view has no bar.
+        var barRect = OnScreen(bar);
+        var sharedRect = OnScreen(shared.Bar);
+        int windowHeight = Game.GraphicsDevice.Viewport.Height;
+        pipBottom = PIP_MARGIN;
+        if (!centred && ShowsTraining && barRect.Height > 0)
+        {
+            int underControls = sharedRect.Bottom + gap;
+            pipBottom = underControls + PIP_HEIGHT <= barRect.Top - 8 ? windowHeight - underControls - PIP_HEIGHT : windowHeight - barRect.Top + 8;
+        }
+        if (pip.Top != -pipBottom) pip.Top = -pipBottom;
+
+        var topLeft = OnScreen(trainingOverlay.TopPanel);
+        int room = sharedRect.Left - gap - topLeft.Right - gap;
+        if (room >= FitnessPlot.WIDTH) plot.Place(topLeft.Right + gap + (room - FitnessPlot.WIDTH) / 2, gap);
+        else plot.Place(gap, topLeft.Bottom + gap);
+        bestOverlay.Fit(sharedRect.Left - 3 * gap, sharedRect.Bottom + gap, width);
+    }
+
+    // A widget's own rectangle in the window: Myra counts its margin inside its bounds.
+    private static Microsoft.Xna.Framework.Rectangle OnScreen(Widget w)
+    {
+        var origin = w.ToGlobal(Microsoft.Xna.Framework.Point.Zero);
+        var m = w.Margin;
+        return new(origin.X + m.Left, origin.Y + m.Top, Math.Max(0, w.Bounds.Width - m.Left - m.Right), Math.Max(0, w.Bounds.Height - m.Top - m.Bottom));
+    }
+
     // The top of the panels along the window's bottom (the visibility panel as it is collapsed, so
     // opening it does not move the view), measured in the last frame's layout.
     private int BottomRowTop(int windowHeight)
@@ -286,9 +334,9 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         const int panelPadding = 10, unmeasured = 76;
         int top = windowHeight;
         var toggle = visibility.Toggle;
-        if (toggle.Bounds.Height > 0) top = Math.Min(top, toggle.ToGlobal(Microsoft.Xna.Framework.Point.Zero).Y - panelPadding);
+        if (toggle.Bounds.Height > 0) top = Math.Min(top, OnScreen(toggle).Y - panelPadding);
         var bar = trainingOverlay.Bar;
-        if (ShowsTraining && bar.Bounds.Height > 0) top = Math.Min(top, bar.ToGlobal(Microsoft.Xna.Framework.Point.Zero).Y);
+        if (ShowsTraining && bar.Bounds.Height > 0) top = Math.Min(top, OnScreen(bar).Y);
         return top == windowHeight ? windowHeight - unmeasured : Math.Max(windowHeight / 2, top);
     }
 
@@ -311,7 +359,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         follow.Update();
         var vp = batch.GraphicsDevice.Viewport;
         batch.BeginScreen();
-        var corner = new Vector2(vp.Width - PIP_MARGIN - PIP_WIDTH, vp.Height - PIP_MARGIN - PIP_HEIGHT);
+        var corner = new Vector2(vp.Width - PIP_MARGIN - PIP_WIDTH, vp.Height - pipBottom - PIP_HEIGHT);
         DrawFrame(batch, corner, new Vector2(PIP_WIDTH, PIP_HEIGHT), 2f, Palette.PanelBorder);
         batch.End();
     }

@@ -14,6 +14,9 @@ internal sealed class TrainingOverlay
     private readonly Label generation;
     private readonly Label creature;
     private readonly List<(Button button, SimulationSpeed speed)> speeds = new();
+    private readonly HorizontalStackPanel speedRow;
+    private readonly HorizontalStackPanel plotRow = new() { Spacing = 6, HorizontalAlignment = HorizontalAlignment.Right };
+    private readonly Button plotButton;
 
     public TrainingOverlay(SimulationViewController controller, Action togglePlot)
     {
@@ -29,6 +32,7 @@ internal sealed class TrainingOverlay
         focus.Widgets.Add(Widgets.TextButton(">", "focusNext", controller.FocusOnNextCreature));
         column.Widgets.Add(focus);
         top.Widgets.Add(column);
+        TopPanel = top;
         Root.Widgets.Add(top);
 
         var bar = Widgets.Panel(HorizontalAlignment.Center, VerticalAlignment.Bottom, new Thickness(16));
@@ -41,8 +45,14 @@ internal sealed class TrainingOverlay
             speeds.Add((button, s));
             row.Widgets.Add(button);
         }
-        row.Widgets.Add(Widgets.TextButton("Fitness plot", "plotToggle", togglePlot));
-        bar.Widgets.Add(row);
+        plotButton = Widgets.TextButton("Fitness plot", "plotToggle", togglePlot);
+        row.Widgets.Add(plotButton);
+        speedRow = row;
+        var rows = new VerticalStackPanel { Spacing = 6 };
+        rows.Widgets.Add(row);
+        rows.Widgets.Add(plotRow);
+        plotRow.Visible = false;
+        bar.Widgets.Add(rows);
         Bar = bar;
         Root.Widgets.Add(bar);
     }
@@ -52,6 +62,29 @@ internal sealed class TrainingOverlay
 
     /// <summary>The speed buttons' bar at the bottom of the window.</summary>
     public Panel Bar { get; }
+
+    /// <summary>The generation and focus panel at the top left.</summary>
+    public Panel TopPanel { get; }
+
+    /// <summary>The bar's width on one row and on two (the plot button below the speeds).</summary>
+    public (int oneRow, int twoRows) BarWidths()
+    {
+        const int padding = 28, spacing = 6;
+        int plot = plotButton.Measure(new Microsoft.Xna.Framework.Point(10000, 10000)).X;
+        int speedsOnly = padding;
+        foreach (var w in speedRow.Widgets)
+            if (w != plotButton) speedsOnly += w.Measure(new Microsoft.Xna.Framework.Point(10000, 10000)).X + w.Margin.Left + w.Margin.Right + spacing;
+        return (speedsOnly + plot, Math.Max(speedsOnly - spacing, padding + plot));
+    }
+
+    /// <summary>Puts the plot button on a row of its own under the speeds, or back beside them.</summary>
+    public void UseTwoRows(bool two)
+    {
+        if (plotRow.Visible == two) return;
+        (two ? speedRow : plotRow).Widgets.Remove(plotButton);
+        (two ? plotRow : speedRow).Widgets.Add(plotButton);
+        plotRow.Visible = two;
+    }
 
     /// <summary>What to add to the screen; shown only in the training view.</summary>
     public Panel Root { get; } = new();
