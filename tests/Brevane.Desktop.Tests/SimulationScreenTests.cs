@@ -211,6 +211,8 @@ public class SimulationScreenTests
             10 click #pipButton
             30 widgets best.txt
             30 screenshot best.png
+            32 click #visibilityToggle
+            62 screenshot bestopen.png
             """;
         GameProcess.Result run = GameProcess.Run($"simulation-layout-{width}", ["--new", "SPIDER", "--population", "10", "--wait-generation", "2",
             "--window-size", $"{width}x{height}"], timeout: Timeout, script: script);
@@ -225,6 +227,10 @@ public class SimulationScreenTests
             int ground = GroundTop(Png.Load(Path(view + ".png")));
             Assert.True(ground < bottomRow - 40, $"{view}: the ground starts at y={ground}, the bottom panels at {bottomRow}");
         }
+
+        // Opening the visibility panel over the view does not move the view.
+        int before = GroundTop(Png.Load(Path("best.png"))), after = GroundTop(Png.Load(Path("bestopen.png")));
+        Assert.True(Math.Abs(after - before) <= 3, $"the ground moved from y={before} to {after} as the visibility panel opened");
 
         WidgetList training = WidgetList.Load(Path("training.txt"));
         var pip = training.WithId("pip");

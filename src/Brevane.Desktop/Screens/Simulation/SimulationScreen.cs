@@ -51,6 +51,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     private bool leaveRequested;
     private SimulationTrial[] lastTrials = [];
     private int pipBottom = PIP_MARGIN;
+    private int collapsedVisibilityHeight = -1;
 
     /// <param name="returnTo">The screen that "back" returns to (the editor); none returns to the screen below, or the first screen.</param>
     public SimulationScreen(BrevaneGame game, SimulationConfig config, Screen? returnTo = null) : base(game)
@@ -334,7 +335,8 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         const int panelPadding = 10, unmeasured = 76;
         int top = windowHeight;
         var toggle = visibility.Toggle;
-        if (toggle.Bounds.Height > 0) top = Math.Min(top, OnScreen(toggle).Y - panelPadding);
+        if (toggle.Bounds.Height > 0 && visibility.IsCollapsed) collapsedVisibilityHeight = windowHeight - (OnScreen(toggle).Y - panelPadding);
+        if (collapsedVisibilityHeight > 0) top = Math.Min(top, windowHeight - collapsedVisibilityHeight);
         var bar = trainingOverlay.Bar;
         if (ShowsTraining && bar.Bounds.Height > 0) top = Math.Min(top, OnScreen(bar).Y);
         return top == windowHeight ? windowHeight - unmeasured : Math.Max(windowHeight / 2, top);

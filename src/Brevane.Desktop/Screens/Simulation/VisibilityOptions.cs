@@ -57,6 +57,9 @@ internal sealed class VisibilityOptions
 
     public bool IsOpen => open;
 
+    /// <summary>Shut and done sliding.</summary>
+    public bool IsCollapsed => !open && shown == 0f;
+
     /// <summary>The button that opens the panel: the panel's collapsed extent starts just above it.</summary>
     public Widget Toggle => slide;
 
