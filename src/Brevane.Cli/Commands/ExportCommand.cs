@@ -25,11 +25,11 @@ public sealed class ExportCommand : ICliCommand
         if (!run.Exists) throw new CliException($"{run.Name}: no such file");
         if (string.Equals(run.FullName, output.FullName, StringComparison.Ordinal)) throw new CliException("OUT must not be the run file itself", Program.EXIT_USAGE);
         var logged = new List<string>();
-        using var capture = Log.Capture((_, line) => logged.Add(line));
         string text;
         int generations;
         try
         {
+            using var capture = Log.Capture((_, line) => logged.Add(line));
             SimulationData? data;
             using (var reader = new BinaryReader(File.OpenRead(run.FullName)))
                 data = SimulationFile.DecodeSimulationData(reader, loadAllBestCreatures: true);
@@ -40,10 +40,6 @@ public sealed class ExportCommand : ICliCommand
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new CliException($"{run.Name} could not be read: {e.Message}");
-        }
-        finally
-        {
-            capture.Dispose();
         }
         try
         {

@@ -31,20 +31,13 @@ public sealed class InfoCommand : ICliCommand
         var logged = new List<string>();
         // The readers explain damage in the log; gather it so the user sees one line.
         using var capture = Log.Capture((level, line) => { if (level != LogLevel.Plain || logged.Count == 0) logged.Add(line); });
-        try
+        string magic = ReadMagic(path);
+        switch (magic)
         {
-            string magic = ReadMagic(path);
-            switch (magic)
-            {
-                case CreatureSerializer.MAGIC: DescribeCreature(context, file, Read(path, CreatureSerializer.DecodeCreatureDesign), "binary", logged); break;
-                case SimulationFile.MAGIC: DescribeRun(context, file, logged); break;
-                case CreatureRecordingSerializer.MAGIC: DescribeRecording(context, file, logged); break;
-                default: DescribeText(context, file, logged); break;
-            }
-        }
-        finally
-        {
-            capture.Dispose();
+            case CreatureSerializer.MAGIC: DescribeCreature(context, file, Read(path, CreatureSerializer.DecodeCreatureDesign), "binary", logged); break;
+            case SimulationFile.MAGIC: DescribeRun(context, file, logged); break;
+            case CreatureRecordingSerializer.MAGIC: DescribeRecording(context, file, logged); break;
+            default: DescribeText(context, file, logged); break;
         }
         return Program.EXIT_OK;
     }

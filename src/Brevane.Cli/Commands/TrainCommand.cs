@@ -137,7 +137,7 @@ public sealed class TrainCommand : ICliCommand
         });
 
         var logged = new List<string>();
-        using var capture = Log.Capture((level, line) => { lock (logged) logged.Add(line); });
+        var capture = Log.Capture((level, line) => { lock (logged) logged.Add(line); });
         int interrupts = 0;
         using var session = TrainingSession.Create(config, last);
         void OnSignal(PosixSignalContext signal)

@@ -84,38 +84,31 @@ public class HostileFileTests
         byte[] run = RunFixtures.Encode(RunFixtures.Run(3, 4, 3));
         byte[] recording = GalleryFileTests.Encode(GalleryFileTests.Sample());
         using var quiet = Tarnwick.Brevane.Engine.Log.Capture();
-        try
+        for (int i = 0; i < 200; i++)
         {
-            for (int i = 0; i < 200; i++)
+            byte[] badRun = Mutate(run, random);
+            byte[] badRecording = Mutate(recording, random);
+            Directory.CreateDirectory(runs.Folder.FolderPath);
+            Directory.CreateDirectory(gallery.Folder.FolderPath);
+            File.WriteAllBytes(runs.PathToSimulationSave("bad"), badRun);
+            File.WriteAllBytes(gallery.PathToCreatureRecordingSave("bad"), badRecording);
+            try
             {
-                byte[] badRun = Mutate(run, random);
-                byte[] badRecording = Mutate(recording, random);
-                Directory.CreateDirectory(runs.Folder.FolderPath);
-                Directory.CreateDirectory(gallery.Folder.FolderPath);
-                File.WriteAllBytes(runs.PathToSimulationSave("bad"), badRun);
-                File.WriteAllBytes(gallery.PathToCreatureRecordingSave("bad"), badRecording);
-                try
-                {
-                    runs.LoadSimulationData("bad");
-                }
-                catch (Exception e) when (e is InvalidDataException or ArgumentException or FormatException or InvalidCastException)
-                {
-                    // The text forms' documented errors, for bytes that happen to look like text.
-                }
-                gallery.LoadCreatureRecording("bad");
-                gallery.LoadCreatureRecordingDate("bad");
-                Assert.Equal(badRun, File.ReadAllBytes(runs.PathToSimulationSave("bad")));
-                Assert.Equal(badRecording, File.ReadAllBytes(gallery.PathToCreatureRecordingSave("bad")));
-                Assert.Single(Directory.GetFiles(runs.Folder.FolderPath));
-                Assert.Single(Directory.GetFiles(gallery.Folder.FolderPath));
+                runs.LoadSimulationData("bad");
             }
-            Assert.Null(creatures.ImportCreatureFile(new byte[100], "zeros.creat"));
-            Assert.Empty(creatures.GetCreatureNames());
+            catch (Exception e) when (e is InvalidDataException or ArgumentException or FormatException or InvalidCastException)
+            {
+                // The text forms' documented errors, for bytes that happen to look like text.
+            }
+            gallery.LoadCreatureRecording("bad");
+            gallery.LoadCreatureRecordingDate("bad");
+            Assert.Equal(badRun, File.ReadAllBytes(runs.PathToSimulationSave("bad")));
+            Assert.Equal(badRecording, File.ReadAllBytes(gallery.PathToCreatureRecordingSave("bad")));
+            Assert.Single(Directory.GetFiles(runs.Folder.FolderPath));
+            Assert.Single(Directory.GetFiles(gallery.Folder.FolderPath));
         }
-        finally
-        {
-            quiet.Dispose();
-        }
+        Assert.Null(creatures.ImportCreatureFile(new byte[100], "zeros.creat"));
+        Assert.Empty(creatures.GetCreatureNames());
     }
 
     [Fact]
