@@ -3,13 +3,12 @@ namespace Tarnwick.Brevane.Engine;
 public enum LogLevel { Plain, Warning, Error }
 
 /// <summary>
-/// The developer log: plain, warning and error lines. Thread-safe; the sink can be replaced
-/// (the desktop writes to stderr, tests capture lines).
+/// The developer log: plain, warning and error lines, written to the error output. Thread-safe;
+/// a flow of work collects its own lines with <see cref="Capture"/> (tests, commands).
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static Action<LogLevel, string> sink = DefaultSink;
     private static readonly AsyncLocal<LogCapture?> capture = new();
 
     public static void Info(string message) => Write(LogLevel.Plain, message);
@@ -23,13 +22,13 @@ public static class Log
             c.Add(level, message);
             return;
         }
-        lock (Gate) sink(level, message);
+        lock (Gate) WriteToErrorOutput(level, message);
     }
 
     /// <summary>
     /// Collects the lines written by this flow of work (this thread and the tasks and threads it
-    /// starts) until disposed, instead of sending them to the sink. Unlike <see cref="SetSink"/>
-    /// it sees nothing of work running beside it, so tests running in parallel keep their lines apart.
+    /// starts) until disposed, instead of writing them out. It sees nothing of work running beside
+    /// it, so tests running in parallel keep their lines apart.
     /// <paramref name="onLine"/>, when given, receives the lines instead of the capture's list.
     /// </summary>
     public static LogCapture Capture(Action<LogLevel, string>? onLine = null)
@@ -44,18 +43,7 @@ public static class Log
         if (capture.Value == c) capture.Value = outer;
     }
 
-    /// <summary>Replaces the sink and returns the previous one, so a caller can restore it.</summary>
-    public static Action<LogLevel, string> SetSink(Action<LogLevel, string> newSink)
-    {
-        lock (Gate)
-        {
-            var old = sink;
-            sink = newSink;
-            return old;
-        }
-    }
-
-    private static void DefaultSink(LogLevel level, string message)
+    private static void WriteToErrorOutput(LogLevel level, string message)
     {
         if (level == LogLevel.Plain && !Verbose) return;
         Console.Error.WriteLine(level switch
@@ -66,7 +54,7 @@ public static class Log
         });
     }
 
-    /// <summary>Whether plain lines reach the default sink (warnings and errors always do).</summary>
+    /// <summary>Whether plain lines are written out (warnings and errors always are).</summary>
     public static bool Verbose { get; set; }
 }
 

@@ -8,7 +8,7 @@ namespace Tarnwick.Brevane;
 /// finds a pending update journal (see <see cref="RunFileJournal"/>): when one is complete, the
 /// file's state is the journal's.
 /// </summary>
-internal sealed class RunFileLayout
+internal sealed record RunFileLayout
 {
     public const string MAGIC = "BREVSIML";
     public const ushort LATEST_VERSION = 1;
@@ -96,22 +96,7 @@ internal sealed class RunFileLayout
         };
         RunFileJournal? journal = RunFileJournal.TryRead(reader, layout);
         bool fixedEntries = HasFixedEntries(reader, layout, journal?.Count ?? storedCount, journal?.Offset ?? length);
-        return new RunFileLayout
-        {
-            IsRunFile = true,
-            Version = version,
-            HeaderEnd = headerEnd,
-            SettingsOffset = settingsOffset,
-            ChromosomeBlockStart = chromosomeBlockStart,
-            ChromosomeBlockEnd = blockEnd,
-            ChromosomeLength = chromosomeLength,
-            ChromosomesOffset = chromosomesOffset,
-            CountOffset = blockEnd,
-            StoredCount = storedCount,
-            FileLength = length,
-            Journal = journal,
-            FixedEntries = fixedEntries,
-        };
+        return layout with { Journal = journal, FixedEntries = fixedEntries };
     }
 
     private static bool HasFixedEntries(BinaryReader reader, RunFileLayout layout, int count, long end)
