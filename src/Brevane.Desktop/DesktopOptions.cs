@@ -34,6 +34,8 @@ public sealed class DesktopOptions
     private static readonly Option<FileInfo?> OpenOption = new("--open")
     {
         Description = "Open this .creat, .brev or .brevanegallery file (as a file manager does)",
+        // A desktop entry's "--open %f" started from the menu has no file: it starts the game.
+        Arity = ArgumentArity.ZeroOrOne,
     };
 
     private static readonly Argument<FileInfo?> FileArgument = CreateFileArgument();

@@ -152,6 +152,15 @@ public class FileScreenTests
         Assert.Contains("Leaper.creat", Stored(run));
     }
 
+    [Fact]
+    public void TheDesktopEntrysOpenWithoutAFileStartsTheGame()
+    {
+        // A menu launch of "--open %f" passes no file.
+        GameProcess.Result run = GameProcess.Run("open-nothing", ["--frames", "5", "--open"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        Assert.Equal(5, Stored(run).Length);
+    }
+
     [Theory]
     [InlineData("broken.creat", "broken", "broken.creat: This file could not be read. Nothing was changed.")]
     [InlineData("missing.brev", null, "missing.brev does not exist.")]

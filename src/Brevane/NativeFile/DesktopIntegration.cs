@@ -13,6 +13,8 @@ public static class DesktopIntegration
     public const string DESKTOP_FILE_NAME = "brevane.desktop";
     public const string MIME_FILE_NAME = "brevane-files.xml";
     public const string OPEN_OPTION = "--open";
+    /// <summary>The icon's name in the icon theme (hicolor/SIZE/apps/brevane.png).</summary>
+    public const string ICON_NAME = "brevane";
 
     /// <summary>The magic each file type starts with, so a renamed file is still known.</summary>
     public static string MagicOf(SupportedFileType type) =>
@@ -66,6 +68,7 @@ public static class DesktopIntegration
             Name=Brevane
             Comment=Draw creatures and watch them learn to move
             Exec={exec}
+            Icon={ICON_NAME}
             Terminal=false
             Categories=Game;Simulation;
             MimeType={mimeTypes}
@@ -94,11 +97,14 @@ public static class DesktopIntegration
     }
 
     /// <summary>
-    /// Writes the desktop entry into <paramref name="dataHome"/>/applications and the MIME
-    /// definitions into <paramref name="dataHome"/>/mime/packages, each replacing its old copy in
-    /// one step. Returns the two paths written.
+    /// Writes the desktop entry into <paramref name="dataHome"/>/applications, the MIME
+    /// definitions into <paramref name="dataHome"/>/mime/packages and each of
+    /// <paramref name="icons"/> (a path under the icon folder, e.g. "hicolor/48x48/apps/brevane.png",
+    /// and its bytes) into <paramref name="dataHome"/>/icons, each replacing its old copy in one
+    /// step. Returns the entry's and the definitions' paths.
     /// </summary>
-    public static (string desktopEntry, string mimeInfo) Install(string dataHome, IReadOnlyList<string> command)
+    public static (string desktopEntry, string mimeInfo) Install(string dataHome, IReadOnlyList<string> command,
+        IReadOnlyDictionary<string, byte[]>? icons = null)
     {
         string applications = Path.Combine(dataHome, "applications");
         string packages = Path.Combine(dataHome, "mime", "packages");
@@ -108,6 +114,12 @@ public static class DesktopIntegration
         string mime = Path.Combine(packages, MIME_FILE_NAME);
         AtomicFile.WriteAllBytes(entry, Encoding.UTF8.GetBytes(DesktopEntry(command)));
         AtomicFile.WriteAllBytes(mime, Encoding.UTF8.GetBytes(MimeInfoXml()));
+        foreach (var (relative, bytes) in icons ?? new Dictionary<string, byte[]>())
+        {
+            string icon = Path.GetFullPath(Path.Combine(dataHome, "icons", relative));
+            Directory.CreateDirectory(Path.GetDirectoryName(icon)!);
+            AtomicFile.WriteAllBytes(icon, bytes);
+        }
         return (entry, mime);
     }
 

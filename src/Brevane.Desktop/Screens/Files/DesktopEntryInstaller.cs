@@ -13,9 +13,10 @@ public static class DesktopEntryInstaller
         string dataHome = DesktopIntegration.DataHome();
         try
         {
-            var (entry, mime) = DesktopIntegration.Install(dataHome, StartCommand());
+            var (entry, mime) = DesktopIntegration.Install(dataHome, StartCommand(), Icons());
             output.WriteLine($"Wrote {entry}");
             output.WriteLine($"Wrote {mime}");
+            output.WriteLine($"Wrote the icon under {Path.Combine(dataHome, "icons", "hicolor")}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -25,6 +26,22 @@ public static class DesktopEntryInstaller
         Refresh("update-mime-database", Path.Combine(dataHome, "mime"), output);
         Refresh("update-desktop-database", Path.Combine(dataHome, "applications"), output);
         return 0;
+    }
+
+    /// <summary>The icon theme's files built into the game, by their path under the icon folder.</summary>
+    public static IReadOnlyDictionary<string, byte[]> Icons()
+    {
+        const string prefix = "Icons/";
+        var assembly = typeof(DesktopEntryInstaller).Assembly;
+        var icons = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (string name in assembly.GetManifestResourceNames().Where(n => n.StartsWith(prefix, StringComparison.Ordinal)))
+        {
+            using Stream stream = assembly.GetManifestResourceStream(name)!;
+            using var bytes = new MemoryStream();
+            stream.CopyTo(bytes);
+            icons[name[prefix.Length..]] = bytes.ToArray();
+        }
+        return icons;
     }
 
     /// <summary>How this game was started: its own executable, or the runtime with the game's assembly.</summary>

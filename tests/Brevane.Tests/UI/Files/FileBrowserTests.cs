@@ -72,14 +72,17 @@ public class FileBrowserTests
         Assert.Throws<ArgumentException>(() => DesktopIntegration.DesktopEntry(["/bin/x\nExec=evil"]));
 
         using var dir = new TempFolder();
-        var (desktop, info) = DesktopIntegration.Install(dir.Path, ["/usr/bin/Brevane"]);
+        Assert.Contains("Icon=brevane\n", entry);
+        var (desktop, info) = DesktopIntegration.Install(dir.Path, ["/usr/bin/Brevane"],
+            new Dictionary<string, byte[]> { ["hicolor/48x48/apps/brevane.png"] = [1, 2, 3] });
         Assert.Equal(dir.File("applications/brevane.desktop"), desktop);
         Assert.Equal(DesktopIntegration.MimeInfoXml(), File.ReadAllText(info));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(dir.File("icons/hicolor/48x48/apps/brevane.png")));
 
-        // The packagers' copies are the generated files.
+        // The packagers' copies are the generated files; the package puts brevane-game on the PATH.
         string packaging = Path.Combine(RepositoryRoot(), "packaging", "linux");
         Assert.Equal(DesktopIntegration.MimeInfoXml(), File.ReadAllText(Path.Combine(packaging, DesktopIntegration.MIME_FILE_NAME)));
-        Assert.Equal(DesktopIntegration.DesktopEntry(["Brevane"]), File.ReadAllText(Path.Combine(packaging, DesktopIntegration.DESKTOP_FILE_NAME)));
+        Assert.Equal(DesktopIntegration.DesktopEntry(["brevane-game"]), File.ReadAllText(Path.Combine(packaging, DesktopIntegration.DESKTOP_FILE_NAME)));
     }
 
     private static string RepositoryRoot()
