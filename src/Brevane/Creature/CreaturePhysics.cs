@@ -61,9 +61,13 @@ internal static class CreaturePhysics
             var a = muscle.startingBone;
             var b = muscle.endingBone;
             if (a?.body is null || b?.body is null || ReferenceEquals(a, b)) continue;
-            // A spring along the muscle, at rest in the pose the creature was made in.
-            muscle.spring = world.CreateSpring(a.body, a.Center, b.body, b.Center,
-                Muscle.SPRING_STRENGTH, Muscle.SPRING_DAMPER, Vector2.Distance(a.Center, b.Center));
+            // The passive spring holds the pair in the pose it was made in: rest length 0 between
+            // the starting bone's centre and the point of the ending bone that lay there when the
+            // creature was made, so it pulls back against relative motion in every direction
+            // (along the muscle, across it and twisting), not only against stretching. A legacy
+            // bone's weight is welded at its centre, so the weight's anchor is this same point.
+            muscle.spring = world.CreateSpring(a.body, a.Center, b.body, a.Center,
+                Muscle.SPRING_STRENGTH, Muscle.SPRING_DAMPER, 0f);
         }
     }
 

@@ -54,7 +54,9 @@ internal sealed class HingeChainScenario
         Hinges = hinges.ToArray();
         muscles = new SpringJoint[Math.Max(0, bones.Length - 1)];
         for (int i = 0; i < muscles.Length; i++)
-            muscles[i] = World.CreateSpring(bones[i], bones[i].WorldCenter, bones[i + 1], bones[i + 1].WorldCenter, 1000f, 50f, 0f);
+            // A creature's passive muscle spring: rest length 0 from one bone's centre to the point
+            // of the next bone that lay there when the rig was made.
+            muscles[i] = World.CreateSpring(bones[i], bones[i].WorldCenter, bones[i + 1], bones[i].WorldCenter, 1000f, 50f, 0f);
         BodyCount = World.Bodies.Count;
     }
 
