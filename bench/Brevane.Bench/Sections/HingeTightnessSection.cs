@@ -25,9 +25,9 @@ public sealed class HingeTightnessSection : IBenchSection
             foreach (var (sub, pos, vel) in settings)
             {
                 var config = new PhysicsConfiguration { SubSteps = sub, PositionIterations = pos * sub, VelocityIterations = vel * sub };
-                var probe = new PhysicsWorld(config);
-                bool isDefault = sub == defaults.SubSteps && probe.PositionIterations == new PhysicsWorld(defaults).PositionIterations
-                    && probe.VelocityIterations == new PhysicsWorld(defaults).VelocityIterations;
+                var probe = PhysicsWorld.Create(config);
+                bool isDefault = sub == defaults.SubSteps && probe.PositionIterations == PhysicsWorld.Create(defaults).PositionIterations
+                    && probe.VelocityIterations == PhysicsWorld.Create(defaults).VelocityIterations;
                 var (maxGap, meanGap, rate, broken) = Measure(config, force, worlds, steps);
                 Console.WriteLine($"  {sub,9}  {pos,8}/{vel,-12}  {maxGap,9:0.0000}  {meanGap,9:0.0000}   {rate,12:N0}   {broken,10}{(isDefault ? "   <- default" : "")}");
             }

@@ -61,7 +61,7 @@ public sealed class NetworkSection : IBenchSection
         foreach (var objective in new[] { Objective.Running, Objective.Jumping, Objective.ObstacleJump, Objective.Flying })
         {
             var design = CreatureDesign.Decode(DefaultCreatures.SPIDER);
-            var world = new PhysicsWorld(new PhysicsConfiguration { Layers = BrevaneLayers.Table, Gravity = new Vector2(0, -50f) });
+            var world = PhysicsWorld.Create(new PhysicsConfiguration { Layers = BrevaneLayers.Table, Gravity = new Vector2(0, -50f) });
             var ground = world.CreateBody(new Vector2(0, -5), 0, PhysicsBodyType.Static);
             ground.Layer = BrevaneLayers.IndexOf(BrevaneLayers.STATIC_FOREGROUND);
             ground.AddBox(4000, 10).UserData = CreatureTags.GROUND;

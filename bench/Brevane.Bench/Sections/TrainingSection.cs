@@ -100,7 +100,7 @@ public sealed class TrainingSection : IBenchSection
         {
             var trial = trials[i];
             trial.Begin();
-            var w = trial.Scene.World;
+            var w = (Tarnwick.Brevane.Engine.Physics.Aether.AetherWorld)trial.Scene.World;
             // Kept awake, so that the bare worlds do as much work per step as the trained ones do.
             foreach (var body in w.world.BodyList) body.SleepingAllowed = false;
             worlds[i] = (w.world, w.SubSteps, new SolverIterations

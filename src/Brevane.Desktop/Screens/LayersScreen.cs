@@ -38,7 +38,7 @@ public sealed class LayersScreen : Screen
     // The same few bodies in each world, each world's dropped a little differently.
     private PhysicsWorld Build(int index)
     {
-        var world = new PhysicsWorld();
+        var world = PhysicsWorld.Create();
         world.CreateBody(new Vector2(0f, -20f), 0f, PhysicsBodyType.Static).AddBox(400f, 40f);
         float shift = index * 1.3f;
         PhysicsBody ball = world.CreateBody(new Vector2(-3f + shift, 3f + index));

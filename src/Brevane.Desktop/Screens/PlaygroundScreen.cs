@@ -56,7 +56,7 @@ public sealed class PlaygroundScreen : Screen
 
     private void BuildWorld()
     {
-        world = new PhysicsWorld();
+        world = PhysicsWorld.Create();
         fills.Clear();
         pending = 0f;
         PhysicsBody ground = world.CreateBody(new Vector2(0f, -20f), 0f, PhysicsBodyType.Static);

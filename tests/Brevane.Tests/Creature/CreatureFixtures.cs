@@ -12,7 +12,7 @@ internal static class CreatureFixtures
     /// <summary>A world with the game's layers and, unless told otherwise, a ground whose top is y = 0.</summary>
         public static PhysicsWorld World(bool withGround = true, float gravity = GRAVITY, float groundAngleDegrees = 0)
     {
-        var world = new PhysicsWorld(new PhysicsConfiguration { Layers = BrevaneLayers.Table, Gravity = new Vector2(0, gravity) });
+        var world = PhysicsWorld.Create(new PhysicsConfiguration { Layers = BrevaneLayers.Table, Gravity = new Vector2(0, gravity) });
         if (withGround) AddGround(world, groundAngleDegrees);
         return world;
     }

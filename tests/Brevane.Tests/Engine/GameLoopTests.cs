@@ -25,7 +25,7 @@ public class GameLoopTests
     {
         GameLoop loop = GameLoop.WithVirtualClock();
         Scene scene = loop.Scenes.ActiveScene;
-        scene.Physics = new PhysicsWorld();
+        scene.Physics = PhysicsWorld.Create();
         scene.AutoSimulatePhysics = true;
         var counter = scene.CreateObject().AddComponent<Counter>();
         bool waited = false;

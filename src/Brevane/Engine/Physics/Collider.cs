@@ -1,6 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Dynamics;
 
 namespace Tarnwick.Brevane.Engine.Physics;
 
@@ -21,19 +19,12 @@ public enum ColliderKind
 /// its own; they run after the world's step, in the order the contacts changed, so handlers may
 /// change the world.
 /// </summary>
-public sealed class Collider
+public abstract class Collider
 {
-    internal readonly Fixture fixture;
-
-    internal Collider(PhysicsBody body, Fixture fixture, ColliderKind kind)
+    private protected Collider(PhysicsBody body, ColliderKind kind)
     {
         Body = body;
-        this.fixture = fixture;
         Kind = kind;
-        fixture.Tag = this;
-        // Sensible defaults for a game: a little friction, no bounce.
-        fixture.Friction = 0.6f;
-        fixture.Restitution = 0f;
     }
 
     public PhysicsBody Body { get; }
@@ -46,25 +37,13 @@ public sealed class Collider
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Coulomb friction; two colliders mix as the square root of the product.</summary>
-    public float Friction
-    {
-        get => fixture.Friction;
-        set => fixture.Friction = value;
-    }
+    public abstract float Friction { get; set; }
 
     /// <summary>Restitution 0 (dead) to 1 (elastic); two colliders mix as the larger value.</summary>
-    public float Bounciness
-    {
-        get => fixture.Restitution;
-        set => fixture.Restitution = value;
-    }
+    public abstract float Bounciness { get; set; }
 
     /// <summary>A trigger reports <see cref="Entered"/>/<see cref="Exited"/> without pushing back.</summary>
-    public bool IsTrigger
-    {
-        get => fixture.IsSensor;
-        set => fixture.IsSensor = value;
-    }
+    public abstract bool IsTrigger { get; set; }
 
     /// <summary>Another collider began touching or overlapping this one.</summary>
     public event Action<Collider>? Entered;
@@ -73,27 +52,16 @@ public sealed class Collider
     public event Action<Collider>? Exited;
 
     /// <summary>A circle's radius in world units; 0 for the other kinds.</summary>
-    public float Radius => fixture.Shape is CircleShape circle ? circle.Radius : 0f;
+    public abstract float Radius { get; }
 
     /// <summary>A circle's centre in its body's frame; zero for the other kinds.</summary>
-    public Vector2 LocalCenter => fixture.Shape is CircleShape circle ? circle.Position.ToNumerics() : Vector2.Zero;
+    public abstract Vector2 LocalCenter { get; }
 
     /// <summary>Corners of a box or polygon (counter-clockwise), or the two ends of an edge; 0 for a circle.</summary>
-    public int VertexCount => fixture.Shape switch
-    {
-        PolygonShape polygon => polygon.Vertices.Count,
-        EdgeShape => 2,
-        _ => 0,
-    };
+    public abstract int VertexCount { get; }
 
     /// <summary>Corner <paramref name="index"/> in its body's frame (see <see cref="VertexCount"/>); drawing reads these.</summary>
-    public Vector2 GetLocalVertex(int index) => fixture.Shape switch
-    {
-        PolygonShape polygon => polygon.Vertices[index].ToNumerics(),
-        EdgeShape edge when index == 0 => edge.Vertex1.ToNumerics(),
-        EdgeShape edge when index == 1 => edge.Vertex2.ToNumerics(),
-        _ => throw new ArgumentOutOfRangeException(nameof(index)),
-    };
+    public abstract Vector2 GetLocalVertex(int index);
 
     internal void RaiseEntered(Collider other) => Entered?.Invoke(other);
     internal void RaiseExited(Collider other) => Exited?.Invoke(other);

@@ -21,7 +21,7 @@ internal sealed class HingeChainScenario
     public HingeChainScenario(PhysicsConfiguration? configuration = null, int jointCount = 8, float muscleForce = 4500f, int seed = 1,
         float jointMass = 1f, float boneMass = 1f)
     {
-        World = new PhysicsWorld(configuration);
+        World = PhysicsWorld.Create(configuration);
         force = muscleForce;
         this.seed = seed;
         PhysicsBody ground = World.CreateBody(Vector2.Zero, 0f, PhysicsBodyType.Static);

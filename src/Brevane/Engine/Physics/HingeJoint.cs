@@ -1,5 +1,4 @@
-using nkast.Aether.Physics2D.Dynamics.Joints;
-using Vector2 = System.Numerics.Vector2;
+using System.Numerics;
 
 namespace Tarnwick.Brevane.Engine.Physics;
 
@@ -8,45 +7,36 @@ namespace Tarnwick.Brevane.Engine.Physics;
 /// it, optionally between angle limits (radians, of body B relative to body A, 0 at creation).
 /// Made by <see cref="PhysicsWorld.CreateHinge"/>.
 /// </summary>
-public sealed class HingeJoint : PhysicsJoint
+public abstract class HingeJoint : PhysicsJoint
 {
-    internal readonly RevoluteJoint joint;
-
-    internal HingeJoint(PhysicsWorld world, PhysicsBody bodyA, PhysicsBody? bodyB, RevoluteJoint joint)
+    private protected HingeJoint(PhysicsWorld world, PhysicsBody bodyA, PhysicsBody? bodyB)
         : base(world, bodyA, bodyB)
     {
-        this.joint = joint;
-        joint.Tag = this;
     }
 
     /// <summary>The anchor as carried by body A, in world units.</summary>
-    public Vector2 AnchorA => joint.WorldAnchorA.ToNumerics();
+    public abstract Vector2 AnchorA { get; }
 
     /// <summary>The anchor as carried by body B (or the world), in world units.</summary>
-    public Vector2 AnchorB => joint.WorldAnchorB.ToNumerics();
+    public abstract Vector2 AnchorB { get; }
 
     /// <summary>How far the two anchors have drifted apart; a tight hinge keeps this near 0.</summary>
     public float Gap => Vector2.Distance(AnchorA, AnchorB);
 
     /// <summary>Rotation of body B relative to body A since creation, radians.</summary>
-    public float Angle => joint.JointAngle;
+    public abstract float Angle { get; }
 
-    public bool LimitsEnabled
-    {
-        get => joint.LimitEnabled;
-        set => joint.LimitEnabled = value;
-    }
+    public abstract bool LimitsEnabled { get; set; }
 
-    public float LowerLimit => joint.LowerLimit;
-    public float UpperLimit => joint.UpperLimit;
+    public abstract float LowerLimit { get; }
+    public abstract float UpperLimit { get; }
 
     /// <summary>Sets the angle range (radians, lower ≤ upper) and turns the limits on.</summary>
     public void SetLimits(float lower, float upper)
     {
         if (!(lower <= upper)) throw new ArgumentException("The lower hinge limit must not exceed the upper one.", nameof(lower));
-        joint.SetLimits(lower, upper);
-        joint.LimitEnabled = true;
+        ApplyLimits(lower, upper);
     }
 
-    internal override void Detach() => World.world.Remove(joint);
+    private protected abstract void ApplyLimits(float lower, float upper);
 }

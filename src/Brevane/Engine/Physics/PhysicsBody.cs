@@ -1,7 +1,4 @@
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Dynamics;
-using Vector2 = System.Numerics.Vector2;
+using System.Numerics;
 
 namespace Tarnwick.Brevane.Engine.Physics;
 
@@ -12,20 +9,12 @@ namespace Tarnwick.Brevane.Engine.Physics;
 /// from inside a contact callback of the same world's step (callbacks run after the step, so
 /// they may).
 /// </summary>
-public sealed class PhysicsBody
+public abstract class PhysicsBody
 {
-    internal readonly Body body;
-    private readonly List<Collider> colliders = new();
-    private float massOverride = float.NaN;
+    private protected readonly List<Collider> colliders = new();
     private int layer;
 
-    internal PhysicsBody(PhysicsWorld world, Body body)
-    {
-        World = world;
-        this.body = body;
-        body.Tag = this;
-        body.SleepingAllowed = world.SleepingAllowed;
-    }
+    private protected PhysicsBody(PhysicsWorld world) => World = world;
 
     /// <summary>The world this body lives in.</summary>
     public PhysicsWorld World { get; }
@@ -40,130 +29,62 @@ public sealed class PhysicsBody
     public IReadOnlyList<Collider> Colliders => colliders;
 
     /// <summary>The body's origin in world units. Setting it teleports the body.</summary>
-    public Vector2 Position
-    {
-        get => body.Position.ToNumerics();
-        set => body.SetTransform(value.ToAether(), body.Rotation);
-    }
+    public abstract Vector2 Position { get; set; }
 
     /// <summary>The body's rotation in radians, counter-clockwise. Setting it teleports the body.</summary>
-    public float Rotation
-    {
-        get => body.Rotation;
-        set => body.SetTransform(body.Position, value);
-    }
+    public abstract float Rotation { get; set; }
 
-    /// <summary>Sets position and rotation at once.</summary>
-    public void SetTransform(Vector2 position, float rotation) => body.SetTransform(position.ToAether(), rotation);
+    /// <summary>Sets position and rotation at once (a teleport).</summary>
+    public abstract void SetTransform(Vector2 position, float rotation);
 
     /// <summary>The centre of mass in world units.</summary>
-    public Vector2 WorldCenter => body.WorldCenter.ToNumerics();
+    public abstract Vector2 WorldCenter { get; }
 
-    public Vector2 LinearVelocity
-    {
-        get => body.LinearVelocity.ToNumerics();
-        set => body.LinearVelocity = value.ToAether();
-    }
+    public abstract Vector2 LinearVelocity { get; set; }
 
     /// <summary>Angular velocity in radians per second, counter-clockwise.</summary>
-    public float AngularVelocity
-    {
-        get => body.AngularVelocity;
-        set => body.AngularVelocity = value;
-    }
+    public abstract float AngularVelocity { get; set; }
 
     /// <summary>Velocity of the body's material at a world point.</summary>
-    public Vector2 VelocityAtPoint(Vector2 worldPoint) => body.GetLinearVelocityFromWorldPoint(worldPoint.ToAether()).ToNumerics();
+    public abstract Vector2 VelocityAtPoint(Vector2 worldPoint);
 
     /// <summary>
     /// The body's mass. By default it follows from its colliders' densities; once set, it stays at
     /// the set value (the rotational inertia is scaled with it) through collider changes and
     /// kinematic switches. Zero or less falls back to 1, as the solver requires.
     /// </summary>
-    public float Mass
-    {
-        get => body.BodyType == BodyType.Dynamic ? body.Mass : (float.IsNaN(massOverride) ? body.Mass : massOverride);
-        set
-        {
-            massOverride = value > 0f && float.IsFinite(value) ? value : 1f;
-            ApplyMass();
-        }
-    }
+    public abstract float Mass { get; set; }
 
     /// <summary>Rotational inertia about the centre of mass.</summary>
-    public float Inertia => body.Inertia - body.Mass * body.LocalCenter.LengthSquared();
+    public abstract float Inertia { get; }
 
     /// <summary>Angular damping per second (0 keeps spinning forever).</summary>
-    public float AngularDamping
-    {
-        get => body.AngularDamping;
-        set => body.AngularDamping = value;
-    }
+    public abstract float AngularDamping { get; set; }
 
     /// <summary>Linear damping per second.</summary>
-    public float LinearDamping
-    {
-        get => body.LinearDamping;
-        set => body.LinearDamping = value;
-    }
+    public abstract float LinearDamping { get; set; }
 
-    public PhysicsBodyType Type
-    {
-        get => body.BodyType switch
-        {
-            BodyType.Static => PhysicsBodyType.Static,
-            BodyType.Kinematic => PhysicsBodyType.Kinematic,
-            _ => PhysicsBodyType.Dynamic,
-        };
-        set
-        {
-            BodyType type = value switch
-            {
-                PhysicsBodyType.Static => BodyType.Static,
-                PhysicsBodyType.Kinematic => BodyType.Kinematic,
-                _ => BodyType.Dynamic,
-            };
-            if (type == body.BodyType) return;
-            body.BodyType = type;
-            ApplyMass();
-        }
-    }
+    public abstract PhysicsBodyType Type { get; set; }
 
     /// <summary>The kinematic switch: a kinematic body ignores forces and gravity and moves only
     /// where it is put or by its velocity; switching back makes it dynamic.</summary>
     public bool IsKinematic
     {
-        get => body.BodyType == BodyType.Kinematic;
+        get => Type == PhysicsBodyType.Kinematic;
         set => Type = value ? PhysicsBodyType.Kinematic : PhysicsBodyType.Dynamic;
     }
 
     /// <summary>Whether the body takes part in the simulation (an inactive scene object's body does not).</summary>
-    public bool Enabled
-    {
-        get => body.Enabled;
-        set => body.Enabled = value;
-    }
+    public abstract bool Enabled { get; set; }
 
     /// <summary>Whether gravity acts on this body.</summary>
-    public bool IgnoreGravity
-    {
-        get => body.IgnoreGravity;
-        set => body.IgnoreGravity = value;
-    }
+    public abstract bool IgnoreGravity { get; set; }
 
     /// <summary>Whether the body is kept from turning (a ball that must slide, not roll).</summary>
-    public bool FixedRotation
-    {
-        get => body.FixedRotation;
-        set => body.FixedRotation = value;
-    }
+    public abstract bool FixedRotation { get; set; }
 
     /// <summary>Whether the body is awake (sleeping bodies cost nothing until touched or pushed).</summary>
-    public bool Awake
-    {
-        get => body.Awake;
-        set => body.Awake = value;
-    }
+    public abstract bool Awake { get; set; }
 
     /// <summary>The collision layer (0–31) of all the body's colliders.</summary>
     public int Layer
@@ -174,41 +95,34 @@ public sealed class PhysicsBody
             CollisionLayers.CheckIndex(value);
             if (value == layer) return;
             layer = value;
-            foreach (Collider c in colliders) World.ApplyFilter(c.fixture, layer);
+            OnLayerChanged(layer);
         }
     }
 
+    private protected abstract void OnLayerChanged(int newLayer);
+
     /// <summary>Adds a force (world units) acting at a world point for the next step.</summary>
-    public void ApplyForce(Vector2 force, Vector2 worldPoint)
-    {
-        var f = force.ToAether();
-        var p = worldPoint.ToAether();
-        body.ApplyForce(ref f, ref p);
-    }
+    public abstract void ApplyForce(Vector2 force, Vector2 worldPoint);
 
     /// <summary>Adds a force acting at the centre of mass for the next step.</summary>
-    public void ApplyForce(Vector2 force)
-    {
-        var f = force.ToAether();
-        body.ApplyForce(ref f);
-    }
+    public abstract void ApplyForce(Vector2 force);
 
     /// <summary>Adds a torque (counter-clockwise positive) for the next step.</summary>
-    public void ApplyTorque(float torque) => body.ApplyTorque(torque);
+    public abstract void ApplyTorque(float torque);
 
     /// <summary>Changes the velocity at once by impulse / mass, acting at a world point.</summary>
-    public void ApplyImpulse(Vector2 impulse, Vector2 worldPoint) => body.ApplyLinearImpulse(impulse.ToAether(), worldPoint.ToAether());
+    public abstract void ApplyImpulse(Vector2 impulse, Vector2 worldPoint);
 
-    public Vector2 GetWorldPoint(Vector2 localPoint) => body.GetWorldPoint(localPoint.ToAether()).ToNumerics();
-    public Vector2 GetLocalPoint(Vector2 worldPoint) => body.GetLocalPoint(worldPoint.ToAether()).ToNumerics();
-    public Vector2 GetWorldVector(Vector2 localVector) => body.GetWorldVector(localVector.ToAether()).ToNumerics();
+    public abstract Vector2 GetWorldPoint(Vector2 localPoint);
+    public abstract Vector2 GetLocalPoint(Vector2 worldPoint);
+    public abstract Vector2 GetWorldVector(Vector2 localVector);
 
     /// <summary>Adds a circle of the given radius centred at a local offset.</summary>
     public Collider AddCircle(float radius, Vector2 offset = default, float density = 1f)
     {
         CheckPositive(radius, nameof(radius));
-        var shape = new CircleShape(radius, density) { Position = offset.ToAether() };
-        return Attach(shape, ColliderKind.Circle);
+        World.CheckUnlocked();
+        return Attach(NewCircle(radius, offset, density));
     }
 
     /// <summary>Adds a box of the given full width and height, centred at a local offset and turned
@@ -217,26 +131,35 @@ public sealed class PhysicsBody
     {
         CheckPositive(width, nameof(width));
         CheckPositive(height, nameof(height));
-        var vertices = PolygonTools.CreateRectangle(width / 2f, height / 2f, offset.ToAether(), angle);
-        return Attach(new PolygonShape(vertices, density), ColliderKind.Box);
+        World.CheckUnlocked();
+        return Attach(NewBox(width, height, offset, angle, density));
     }
+
+    /// <summary>The most corners a polygon collider may have.</summary>
+    public const int MAX_POLYGON_VERTICES = 16;
 
     /// <summary>Adds a convex polygon (3–16 vertices in local coordinates; a non-convex outline is
     /// replaced by its convex hull).</summary>
     public Collider AddPolygon(ReadOnlySpan<Vector2> vertices, float density = 1f)
     {
-        if (vertices.Length < 3 || vertices.Length > nkast.Aether.Physics2D.Settings.MaxPolygonVertices)
+        if (vertices.Length < 3 || vertices.Length > MAX_POLYGON_VERTICES)
             throw new ArgumentException("A polygon collider needs 3 to 16 vertices.", nameof(vertices));
-        var list = new Vertices(vertices.Length);
-        foreach (Vector2 v in vertices)
+        float area2 = 0f;
+        for (int i = 0; i < vertices.Length; i++)
         {
+            Vector2 v = vertices[i];
             if (!float.IsFinite(v.X) || !float.IsFinite(v.Y))
                 throw new ArgumentException("A polygon vertex is not a finite number.", nameof(vertices));
-            list.Add(v.ToAether());
         }
-        if (Math.Abs(list.GetArea()) < 1e-6f)
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            Vector2 a = vertices[i], b = vertices[(i + 1) % vertices.Length];
+            area2 += a.X * b.Y - b.X * a.Y;
+        }
+        if (Math.Abs(area2 / 2f) < 1e-6f)
             throw new ArgumentException("A polygon collider needs a non-zero area.", nameof(vertices));
-        return Attach(new PolygonShape(list, density), ColliderKind.Polygon);
+        World.CheckUnlocked();
+        return Attach(NewPolygon(vertices, density));
     }
 
     /// <summary>Adds a line segment between two local points (for grounds and walls: it has no area and no mass).</summary>
@@ -244,39 +167,32 @@ public sealed class PhysicsBody
     {
         if (Vector2.DistanceSquared(start, end) < 1e-10f)
             throw new ArgumentException("An edge collider needs two different points.", nameof(end));
-        return Attach(new EdgeShape(start.ToAether(), end.ToAether()), ColliderKind.Edge);
+        World.CheckUnlocked();
+        return Attach(NewEdge(start, end));
     }
 
-    private Collider Attach(Shape shape, ColliderKind kind)
+    private Collider Attach(Collider collider)
     {
-        World.CheckUnlocked();
-        Fixture fixture = body.CreateFixture(shape);
-        var collider = new Collider(this, fixture, kind);
-        World.ApplyFilter(fixture, layer);
         colliders.Add(collider);
-        ApplyMass();
+        OnColliderAdded(collider);
         return collider;
     }
+
+    // Each makes the engine's shape on this body; the world was checked unlocked.
+    private protected abstract Collider NewCircle(float radius, Vector2 offset, float density);
+    private protected abstract Collider NewBox(float width, float height, Vector2 offset, float angle, float density);
+    private protected abstract Collider NewPolygon(ReadOnlySpan<Vector2> vertices, float density);
+    private protected abstract Collider NewEdge(Vector2 start, Vector2 end);
+    private protected virtual void OnColliderAdded(Collider collider) { }
 
     internal void RemoveCollider(Collider collider)
     {
         World.CheckUnlocked();
         colliders.Remove(collider);
-        body.Remove(collider.fixture);
-        ApplyMass();
-        World.FlushContactEvents();
+        OnColliderRemoved(collider);
     }
 
-    // The solver recomputes mass from densities whenever colliders or the body type change.
-    internal void ApplyMass()
-    {
-        if (float.IsNaN(massOverride) || body.BodyType != BodyType.Dynamic) return;
-        float computed = body.Mass;
-        float centroidal = body.Inertia - computed * body.LocalCenter.LengthSquared();
-        body.Mass = massOverride;
-        if (centroidal > 0f)
-            body.Inertia = centroidal * (massOverride / computed) + massOverride * body.LocalCenter.LengthSquared();
-    }
+    private protected abstract void OnColliderRemoved(Collider collider);
 
     /// <summary>Removes the body, its colliders and every joint attached to it from the world.</summary>
     public void Destroy()
@@ -287,12 +203,12 @@ public sealed class PhysicsBody
         foreach (Collider c in colliders) c.MarkDestroyed();
     }
 
+    /// <summary>Whether position, rotation and velocities are all finite numbers.</summary>
     internal bool IsFinite()
     {
-        var p = body.Position;
-        var v = body.LinearVelocity;
-        return float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(body.Rotation)
-            && float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(body.AngularVelocity);
+        Vector2 p = Position, v = LinearVelocity;
+        return float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(Rotation)
+            && float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(AngularVelocity);
     }
 
     private static void CheckPositive(float value, string name)

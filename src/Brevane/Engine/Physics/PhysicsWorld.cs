@@ -1,83 +1,50 @@
-using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
-using nkast.Aether.Physics2D.Dynamics.Joints;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
-using Vector2 = System.Numerics.Vector2;
+using System.Numerics;
+using Tarnwick.Brevane.Engine.Physics.Aether;
 
 namespace Tarnwick.Brevane.Engine.Physics;
 
 /// <summary>
-/// One separate physics world of the plane, stepped by hand with <see cref="Step"/>. It owns its
-/// bodies, colliders and joints, and answers ray casts and overlap queries against layer masks.
-/// A world touches no shared mutable state while it steps, so separate worlds may be stepped on
-/// different threads at once and give bit-identical results to stepping them one after another.
-/// One world must only be used by one thread at a time.
+/// One physics world of the plane as the game sees it, whichever engine runs it: it owns its
+/// bodies, colliders and joints, is stepped by hand with <see cref="Step"/>, and answers ray casts
+/// and overlap queries against layer masks. Separate worlds touch no shared mutable state, so
+/// they may be stepped on different threads at once and give bit-identical results to stepping
+/// them one after another. One world must only be used by one thread at a time.
 /// </summary>
-public sealed partial class PhysicsWorld
+public abstract class PhysicsWorld
 {
-    internal readonly World world;
-    private readonly List<PhysicsBody> bodies = new();
-    private readonly List<PhysicsJoint> joints = new();
-    private readonly List<SpringJoint> springs = new();
-    private readonly uint[] collisionMasks = new uint[CollisionLayers.MAX_LAYERS];
-    private readonly int subSteps;
-    private SolverIterations iterations;
-    private Body? worldAnchor;
+    /// <summary>Rays longer than this are cut to it; "unlimited" rays ask for float.PositiveInfinity.</summary>
+    public const float MAX_RAY_LENGTH = 100_000f;
 
-    /// <summary>Creates an empty world from a configuration (defaults when none is given).</summary>
-    public PhysicsWorld(PhysicsConfiguration? configuration = null)
+    private protected readonly List<PhysicsBody> bodies = new();
+    private protected readonly List<PhysicsJoint> joints = new();
+    private protected readonly List<SpringJoint> springs = new();
+
+    private protected PhysicsWorld(PhysicsConfiguration config)
     {
-        AetherSetup.EnsureInitialized();
-        PhysicsConfiguration config = configuration ?? new PhysicsConfiguration();
         if (config.PositionIterations < 1 || config.VelocityIterations < 1)
-            throw new ArgumentException("Solver iteration counts must be at least 1.", nameof(configuration));
+            throw new ArgumentException("Solver iteration counts must be at least 1.", nameof(config));
         if (!float.IsFinite(config.Gravity.X) || !float.IsFinite(config.Gravity.Y))
-            throw new ArgumentException("Gravity must be finite.", nameof(configuration));
-        subSteps = Math.Clamp(config.SubSteps, 1, 64);
-        int velocityIterations = SpreadOverSubSteps(config.VelocityIterations, subSteps);
-        iterations = new SolverIterations
-        {
-            PositionIterations = SpreadOverSubSteps(config.PositionIterations, subSteps),
-            VelocityIterations = velocityIterations,
-            TOIPositionIterations = 20,
-            TOIVelocityIterations = velocityIterations,
-            // Forces are meant for the whole step; they are cleared after the last sub-step.
-            AutoClearForces = false,
-        };
-        for (int i = 0; i < CollisionLayers.MAX_LAYERS; i++) collisionMasks[i] = config.Layers.CollisionMask(i);
+            throw new ArgumentException("Gravity must be finite.", nameof(config));
+        SubSteps = Math.Clamp(config.SubSteps, 1, 64);
         SleepingAllowed = config.SleepThreshold > 0f;
         QueriesHitTriggers = config.QueriesHitTriggers;
         BounceThreshold = config.BounceThreshold;
         ContactOffset = config.ContactOffset;
-
-        world = new World(config.Gravity.ToAether());
-        world.ContactManager.BeginContact = OnBeginContact;
-        world.ContactManager.EndContact = OnEndContact;
-        world.ContactManager.ContactFilter = OnContactFilter;
-        rayCastCallback = RayCastCallback;
-        overlapCallback = OverlapCallback;
     }
 
-    // The configured counts are per physics step; every sub-step gets its share, rounded up, so
-    // a step never iterates less than configured.
-    private static int SpreadOverSubSteps(int count, int subSteps) => (count + subSteps - 1) / subSteps;
+    /// <summary>A world of the reference engine, alone (the playground, tests, anything that is not a creature trial).</summary>
+    public static PhysicsWorld Create(PhysicsConfiguration? configuration = null) => new AetherWorld(configuration);
 
     /// <summary>Gravity in units per second squared.</summary>
-    public Vector2 Gravity
-    {
-        get => world.Gravity.ToNumerics();
-        set => world.Gravity = value.ToAether();
-    }
+    public abstract Vector2 Gravity { get; set; }
 
     /// <summary>Position iterations of each sub-step.</summary>
-    public int PositionIterations => iterations.PositionIterations;
+    public abstract int PositionIterations { get; }
 
     /// <summary>Velocity iterations of each sub-step.</summary>
-    public int VelocityIterations => iterations.VelocityIterations;
-    public int SubSteps => subSteps;
+    public abstract int VelocityIterations { get; }
+
+    public int SubSteps { get; }
     public bool SleepingAllowed { get; }
     public bool QueriesHitTriggers { get; set; }
 
@@ -88,13 +55,13 @@ public sealed partial class PhysicsWorld
     public float ContactOffset { get; }
 
     /// <summary>Steps taken so far.</summary>
-    public long StepCount { get; private set; }
+    public long StepCount { get; private protected set; }
 
     /// <summary>
     /// False once a body's position, rotation or velocity turned non-finite (an exploded
     /// simulation). Such a world stops stepping at once: the solver would crawl through it.
     /// </summary>
-    public bool IsFinite { get; private set; } = true;
+    public bool IsFinite { get; private protected set; } = true;
 
     /// <summary>All live bodies in creation order.</summary>
     public IReadOnlyList<PhysicsBody> Bodies => bodies;
@@ -102,34 +69,15 @@ public sealed partial class PhysicsWorld
     /// <summary>All live joints in creation order.</summary>
     public IReadOnlyList<PhysicsJoint> Joints => joints;
 
+    /// <summary>The springs among <see cref="Joints"/>, in creation order; the engine applies them every sub-step.</summary>
+    public IReadOnlyList<SpringJoint> Springs => springs;
+
     /// <summary>
     /// Advances the world by dt seconds as <see cref="SubSteps"/> equal solver steps, applying
     /// springs before each and the forces added since the last step throughout, then reports
     /// contact changes. Returns <see cref="IsFinite"/>.
     /// </summary>
-    public bool Step(float dt)
-    {
-        if (!IsFinite) return false;
-        if (!(dt > 0f) || !float.IsFinite(dt)) return true;
-        float h = dt / subSteps;
-        for (int i = 0; i < subSteps; i++)
-        {
-            for (int s = 0; s < springs.Count; s++) springs[s].Apply(h);
-            world.Step(h, ref iterations);
-        }
-        world.ClearForces();
-        StepCount++;
-        FlushContactEvents();
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            if (!bodies[i].IsFinite())
-            {
-                IsFinite = false;
-                break;
-            }
-        }
-        return IsFinite;
-    }
+    public abstract bool Step(float dt);
 
     /// <summary>Creates a body with no colliders (a dynamic body then has mass 1 until colliders or
     /// <see cref="PhysicsBody.Mass"/> give it one).</summary>
@@ -138,26 +86,16 @@ public sealed partial class PhysicsWorld
         CheckUnlocked();
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(rotation))
             throw new ArgumentException("A body's position and rotation must be finite.", nameof(position));
-        BodyType bodyType = type switch
-        {
-            PhysicsBodyType.Static => BodyType.Static,
-            PhysicsBodyType.Kinematic => BodyType.Kinematic,
-            _ => BodyType.Dynamic,
-        };
-        Body body = world.CreateBody(position.ToAether(), rotation, bodyType);
-        var result = new PhysicsBody(this, body);
-        bodies.Add(result);
-        return result;
+        PhysicsBody body = NewBody(position, rotation, type);
+        bodies.Add(body);
+        return body;
     }
 
     /// <summary>A hinge between two bodies at a world point (bodyB null: the world).</summary>
     public HingeJoint CreateHinge(PhysicsBody bodyA, PhysicsBody? bodyB, Vector2 worldAnchor)
     {
-        Body b = CheckJointBodies(bodyA, bodyB);
-        var anchor = worldAnchor.ToAether();
-        var joint = new RevoluteJoint(bodyA.body, b, anchor, anchor, useWorldCoordinates: true);
-        world.Add(joint);
-        var hinge = new HingeJoint(this, bodyA, bodyB, joint);
+        CheckJointBodies(bodyA, bodyB);
+        HingeJoint hinge = NewHinge(bodyA, bodyB, worldAnchor);
         joints.Add(hinge);
         return hinge;
     }
@@ -165,11 +103,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Welds two bodies (bodyB null: the world) in their current relative pose.</summary>
     public FixedJoint CreateFixed(PhysicsBody bodyA, PhysicsBody? bodyB)
     {
-        Body b = CheckJointBodies(bodyA, bodyB);
-        AVec anchor = bodyA.body.Position;
-        var joint = new WeldJoint(bodyA.body, b, anchor, anchor, useWorldCoordinates: true);
-        world.Add(joint);
-        var weld = new FixedJoint(this, bodyA, bodyB, joint);
+        CheckJointBodies(bodyA, bodyB);
+        FixedJoint weld = NewFixed(bodyA, bodyB);
         joints.Add(weld);
         return weld;
     }
@@ -186,8 +121,33 @@ public sealed partial class PhysicsWorld
         var spring = new SpringJoint(this, bodyA, anchorA, bodyB, anchorB, stiffness, damping, restLength);
         joints.Add(spring);
         springs.Add(spring);
+        OnSpringAdded(spring);
         return spring;
     }
+
+    /// <summary>
+    /// The closest collider on a layer of the mask that a ray from origin along direction meets
+    /// within maxDistance (a ray starting inside a shape does not hit that shape). Triggers count
+    /// when <see cref="QueriesHitTriggers"/> is set.
+    /// </summary>
+    public abstract bool RayCast(Vector2 origin, Vector2 direction, float maxDistance, uint layerMask, out RaycastHit hit);
+
+    /// <summary>Colliders on layers of the mask that overlap a circle. Adds them to results (when
+    /// given) and returns how many there were.</summary>
+    public abstract int OverlapCircle(Vector2 center, float radius, uint layerMask, List<Collider>? results = null);
+
+    /// <summary>Colliders on layers of the mask that overlap a box of full size (width, height)
+    /// centred at center and turned by angle (radians). Adds them to results (when given) and
+    /// returns how many there were.</summary>
+    public abstract int OverlapBox(Vector2 center, Vector2 size, float angle, uint layerMask, List<Collider>? results = null);
+
+    private protected abstract PhysicsBody NewBody(Vector2 position, float rotation, PhysicsBodyType type);
+    private protected abstract HingeJoint NewHinge(PhysicsBody bodyA, PhysicsBody? bodyB, Vector2 worldAnchor);
+    private protected abstract FixedJoint NewFixed(PhysicsBody bodyA, PhysicsBody? bodyB);
+    private protected virtual void OnSpringAdded(SpringJoint spring) { }
+
+    /// <summary>Throws while the engine is inside its step (contact callbacks run after it).</summary>
+    internal abstract void CheckUnlocked();
 
     internal void RemoveJoint(PhysicsJoint joint)
     {
@@ -195,14 +155,10 @@ public sealed partial class PhysicsWorld
         joints.Remove(joint);
         if (joint is SpringJoint spring) springs.Remove(spring);
         joint.Detach();
-        WakePair(joint);
+        OnJointRemoved(joint);
     }
 
-    private static void WakePair(PhysicsJoint joint)
-    {
-        joint.BodyA.body.Awake = true;
-        if (joint.BodyB != null) joint.BodyB.body.Awake = true;
-    }
+    private protected virtual void OnJointRemoved(PhysicsJoint joint) { }
 
     internal void DestroyBody(PhysicsBody body)
     {
@@ -215,41 +171,29 @@ public sealed partial class PhysicsWorld
             RemoveJoint(joint);
         }
         bodies.Remove(body);
-        world.Remove(body.body);
-        FlushContactEvents();
+        RemoveBody(body);
     }
 
-    private Body CheckJointBodies(PhysicsBody bodyA, PhysicsBody? bodyB)
+    /// <summary>Takes a body out of the engine once its joints are gone.</summary>
+    private protected abstract void RemoveBody(PhysicsBody body);
+
+    private void CheckJointBodies(PhysicsBody bodyA, PhysicsBody? bodyB)
     {
         CheckUnlocked();
         ArgumentNullException.ThrowIfNull(bodyA);
         if (bodyA.World != this || bodyA.IsDestroyed || (bodyB != null && (bodyB.World != this || bodyB.IsDestroyed)))
             throw new ArgumentException("A joint needs live bodies of its own world.");
         if (bodyA == bodyB) throw new ArgumentException("A joint needs two different bodies.");
-        return bodyB?.body ?? (worldAnchor ??= world.CreateBody(AVec.Zero, 0f, BodyType.Static));
     }
 
-    internal void CheckUnlocked()
+    /// <summary>Whether a pair of bodies is tied by one of this world's springs (such bodies keep apart like jointed ones).</summary>
+    internal bool SpringTies(PhysicsBody? a, PhysicsBody? b)
     {
-        if (world.IsLocked) throw new InvalidOperationException("The physics world is stepping.");
-    }
-
-    internal void ApplyFilter(Fixture fixture, int layer)
-    {
-        fixture.CollisionCategories = (Category)(1u << layer);
-        fixture.CollidesWith = (Category)collisionMasks[layer];
-    }
-
-    // Bodies tied by one of our springs keep apart like bodies tied by a solver joint.
-    private bool OnContactFilter(Fixture a, Fixture b)
-    {
-        if (springs.Count == 0) return true;
-        object? bodyA = a.Body.Tag, bodyB = b.Body.Tag;
         for (int i = 0; i < springs.Count; i++)
         {
             SpringJoint s = springs[i];
-            if ((s.BodyA == bodyA && s.BodyB == bodyB) || (s.BodyA == bodyB && s.BodyB == bodyA)) return false;
+            if ((s.BodyA == a && s.BodyB == b) || (s.BodyA == b && s.BodyB == a)) return true;
         }
-        return true;
+        return false;
     }
 }

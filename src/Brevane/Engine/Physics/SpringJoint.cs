@@ -1,6 +1,4 @@
-using nkast.Aether.Physics2D.Dynamics;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
-using Vector2 = System.Numerics.Vector2;
+using System.Numerics;
 
 namespace Tarnwick.Brevane.Engine.Physics;
 
@@ -8,12 +6,14 @@ namespace Tarnwick.Brevane.Engine.Physics;
 /// A linear spring with a damper between an anchor on body A and an anchor on body B (or a fixed
 /// world point). With a rest length of 0 it pulls the two anchors together in any direction;
 /// with a positive rest length it acts along the line between them. Force = stiffness × stretch
-/// + damping × relative anchor speed. Made by <see cref="PhysicsWorld.CreateSpring"/>.
+/// + damping × relative anchor speed. Made by <see cref="PhysicsWorld.CreateSpring"/>. The spring
+/// is ours, not the engine's: an engine reads its values and applies it every sub-step, the
+/// reference engine through <see cref="Apply"/>.
 /// </summary>
 public sealed class SpringJoint : PhysicsJoint
 {
-    private readonly AVec localAnchorA;
-    private readonly AVec localAnchorB; // world point when BodyB is null
+    private readonly Vector2 localAnchorA;
+    private readonly Vector2 localAnchorB; // world point when BodyB is null
     private float stiffness;
     private float damping;
     private float restLength;
@@ -22,8 +22,8 @@ public sealed class SpringJoint : PhysicsJoint
         float stiffness, float damping, float restLength)
         : base(world, bodyA, bodyB)
     {
-        localAnchorA = bodyA.body.GetLocalPoint(worldAnchorA.ToAether());
-        localAnchorB = bodyB != null ? bodyB.body.GetLocalPoint(worldAnchorB.ToAether()) : worldAnchorB.ToAether();
+        localAnchorA = bodyA.GetLocalPoint(worldAnchorA);
+        localAnchorB = bodyB != null ? bodyB.GetLocalPoint(worldAnchorB) : worldAnchorB;
         Stiffness = stiffness;
         Damping = damping;
         RestLength = restLength;
@@ -50,8 +50,14 @@ public sealed class SpringJoint : PhysicsJoint
         set => restLength = CheckNonNegative(value, nameof(RestLength));
     }
 
-    public Vector2 AnchorA => BodyA.body.GetWorldPoint(localAnchorA).ToNumerics();
-    public Vector2 AnchorB => (BodyB != null ? BodyB.body.GetWorldPoint(localAnchorB) : localAnchorB).ToNumerics();
+    /// <summary>The anchor in body A's frame.</summary>
+    public Vector2 LocalAnchorA => localAnchorA;
+
+    /// <summary>The anchor in body B's frame, or the fixed world point when there is no body B.</summary>
+    public Vector2 LocalAnchorB => localAnchorB;
+
+    public Vector2 AnchorA => BodyA.GetWorldPoint(localAnchorA);
+    public Vector2 AnchorB => BodyB != null ? BodyB.GetWorldPoint(localAnchorB) : localAnchorB;
 
     /// <summary>The current distance between the anchors.</summary>
     public float Length => Vector2.Distance(AnchorA, AnchorB);
@@ -60,33 +66,33 @@ public sealed class SpringJoint : PhysicsJoint
     // finer time step and stays stable at stiffnesses a whole step would blow up.
     internal void Apply(float h)
     {
-        Body a = BodyA.body;
-        Body? b = BodyB?.body;
-        AVec pA = a.GetWorldPoint(localAnchorA);
-        AVec pB = b != null ? b.GetWorldPoint(localAnchorB) : localAnchorB;
-        AVec vA = a.GetLinearVelocityFromWorldPoint(ref pA);
-        AVec vB = b != null ? b.GetLinearVelocityFromWorldPoint(ref pB) : AVec.Zero;
-        AVec d = pB - pA;
-        AVec vRel = vB - vA;
-        AVec force;
+        PhysicsBody a = BodyA;
+        PhysicsBody? b = BodyB;
+        Vector2 pA = a.GetWorldPoint(localAnchorA);
+        Vector2 pB = b != null ? b.GetWorldPoint(localAnchorB) : localAnchorB;
+        Vector2 vA = a.VelocityAtPoint(pA);
+        Vector2 vB = b != null ? b.VelocityAtPoint(pB) : Vector2.Zero;
+        float dx = pB.X - pA.X, dy = pB.Y - pA.Y;
+        float rx = vB.X - vA.X, ry = vB.Y - vA.Y;
+        float fx, fy;
         if (restLength <= 0f)
         {
-            force = stiffness * d + damping * vRel;
+            fx = stiffness * dx + damping * rx;
+            fy = stiffness * dy + damping * ry;
         }
         else
         {
-            float length = d.Length();
+            float length = MathF.Sqrt(dx * dx + dy * dy);
             if (length < 1e-6f) return;
-            AVec u = d / length;
-            force = (stiffness * (length - restLength) + damping * (vRel.X * u.X + vRel.Y * u.Y)) * u;
+            float inverse = 1f / length;
+            float ux = dx * inverse, uy = dy * inverse;
+            float f = stiffness * (length - restLength) + damping * (rx * ux + ry * uy);
+            fx = f * ux;
+            fy = f * uy;
         }
-        AVec impulse = force * h;
-        a.ApplyLinearImpulse(ref impulse, ref pA);
-        if (b != null)
-        {
-            AVec opposite = -impulse;
-            b.ApplyLinearImpulse(ref opposite, ref pB);
-        }
+        var impulse = new Vector2(fx * h, fy * h);
+        a.ApplyImpulse(impulse, pA);
+        b?.ApplyImpulse(-impulse, pB);
     }
 
     internal override void Detach() { }

@@ -24,7 +24,7 @@ public sealed class SimulationScene
         Description = description;
         Context = context;
         Options = options ?? SceneBuildOptions.Default;
-        World = new PhysicsWorld(SimulationSceneSetup.SetupPhysics(description.PhysicsConfiguration));
+        World = PhysicsWorld.Create(SimulationSceneSetup.SetupPhysics(description.PhysicsConfiguration));
         SimulationSceneBuilder.Build(description, this);
     }
 

@@ -8,7 +8,7 @@ public class ColliderGeometryTests
     [Fact]
     public void CollidersReportTheShapeTheyWereMadeWith()
     {
-        var world = new PhysicsWorld();
+        var world = PhysicsWorld.Create();
         PhysicsBody body = world.CreateBody(new Vector2(5f, 5f));
 
         Collider circle = body.AddCircle(0.75f, new Vector2(0.5f, -0.25f));

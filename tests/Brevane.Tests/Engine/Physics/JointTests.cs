@@ -23,7 +23,7 @@ public class JointTests
     [Fact]
     public void HingeLimitsHoldTheAngle()
     {
-        var world = new PhysicsWorld(new PhysicsConfiguration { Gravity = new Vector2(0f, -50f) });
+        var world = PhysicsWorld.Create(new PhysicsConfiguration { Gravity = new Vector2(0f, -50f) });
         PhysicsBody arm = world.CreateBody(new Vector2(1f, 0f));
         arm.AddBox(2f, 0.2f);
         HingeJoint hinge = world.CreateHinge(arm, null, Vector2.Zero);
@@ -40,7 +40,7 @@ public class JointTests
     public void SpringOscillatesAtThePeriodOfItsStiffnessAndMass(float restLength, float startX)
     {
         const float stiffness = 200f, mass = 2f;
-        var world = new PhysicsWorld(new PhysicsConfiguration { Gravity = Vector2.Zero });
+        var world = PhysicsWorld.Create(new PhysicsConfiguration { Gravity = Vector2.Zero });
         PhysicsBody body = world.CreateBody(new Vector2(startX, 0f));
         body.AddCircle(0.1f);
         body.Mass = mass;
@@ -71,7 +71,7 @@ public class JointTests
     [Fact]
     public void SpringDamperSettlesAndFixedJointWelds()
     {
-        var world = new PhysicsWorld();
+        var world = PhysicsWorld.Create();
         PhysicsBody anchor = world.CreateBody(new Vector2(0f, 10f), 0f, PhysicsBodyType.Static);
         PhysicsBody hanging = world.CreateBody(new Vector2(0f, 8f));
         hanging.AddBox(0.5f, 0.5f);
@@ -91,7 +91,7 @@ public class JointTests
     [Fact]
     public void DestroyingABodyDestroysItsJoints()
     {
-        var world = new PhysicsWorld();
+        var world = PhysicsWorld.Create();
         PhysicsBody a = world.CreateBody(Vector2.Zero);
         PhysicsBody b = world.CreateBody(Vector2.UnitX);
         HingeJoint hinge = world.CreateHinge(a, b, new Vector2(0.5f, 0f));

@@ -10,7 +10,7 @@ public class QueryAndContactTests
         var layers = new CollisionLayers();
         int ground = layers.Define("Ground");
         int other = layers.Define("Other");
-        var world = new PhysicsWorld(new PhysicsConfiguration { Layers = layers, QueriesHitTriggers = queriesHitTriggers });
+        var world = PhysicsWorld.Create(new PhysicsConfiguration { Layers = layers, QueriesHitTriggers = queriesHitTriggers });
         PhysicsBody floor = world.CreateBody(Vector2.Zero, 0f, PhysicsBodyType.Static);
         floor.AddEdge(new Vector2(-50f, 0f), new Vector2(50f, 0f));
         floor.Layer = ground;
@@ -71,7 +71,7 @@ public class QueryAndContactTests
     [Fact]
     public void TriggerReportsEnterAndExitOnceEach()
     {
-        var world = new PhysicsWorld();
+        var world = PhysicsWorld.Create();
         PhysicsBody zone = world.CreateBody(new Vector2(0f, 5f), 0f, PhysicsBodyType.Static);
         Collider trigger = zone.AddBox(4f, 2f);
         trigger.IsTrigger = true;
@@ -93,7 +93,7 @@ public class QueryAndContactTests
         int a = layers.Define("A"), b = layers.Define("B");
         layers.SetCollision(a, b, false);
         Assert.False(layers.Collides(b, a));
-        var world = new PhysicsWorld(new PhysicsConfiguration { Layers = layers });
+        var world = PhysicsWorld.Create(new PhysicsConfiguration { Layers = layers });
         PhysicsBody floor = world.CreateBody(Vector2.Zero, 0f, PhysicsBodyType.Static);
         floor.AddEdge(new Vector2(-10f, 0f), new Vector2(10f, 0f));
         floor.Layer = a;

@@ -46,7 +46,7 @@ public class WorldSteppingTests
     [Fact]
     public void ANonFiniteWorldStopsStepping()
     {
-        var world = new PhysicsWorld();
+        var world = PhysicsWorld.Create();
         PhysicsBody body = world.CreateBody(Vector2.Zero);
         body.AddCircle(0.5f);
         Assert.True(world.Step(0.02f));
@@ -60,7 +60,7 @@ public class WorldSteppingTests
     [Fact]
     public void MassStaysAsSetThroughKinematicSwitchesAndForcesAct()
     {
-        var world = new PhysicsWorld(new PhysicsConfiguration { Gravity = Vector2.Zero });
+        var world = PhysicsWorld.Create(new PhysicsConfiguration { Gravity = Vector2.Zero });
         PhysicsBody body = world.CreateBody(Vector2.Zero);
         body.AddBox(2f, 1f, density: 3f);
         body.Mass = 4f;

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Tarnwick.Brevane.Engine.Physics;
+namespace Tarnwick.Brevane.Engine.Physics.Aether;
 
 /// <summary>Process-wide solver switches and vector conversions; only the adapter sees Aether.</summary>
 internal static class AetherSetup

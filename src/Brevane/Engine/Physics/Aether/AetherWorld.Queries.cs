@@ -6,13 +6,10 @@ using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Tarnwick.Brevane.Engine.Physics;
+namespace Tarnwick.Brevane.Engine.Physics.Aether;
 
-public sealed partial class PhysicsWorld
+internal sealed partial class AetherWorld
 {
-    /// <summary>Rays longer than this are cut to it; "unlimited" rays ask for float.PositiveInfinity.</summary>
-    public const float MAX_RAY_LENGTH = 100_000f;
-
     private readonly RayCastReportFixtureDelegate rayCastCallback;
     private readonly QueryReportFixtureDelegate overlapCallback;
 
@@ -29,12 +26,7 @@ public sealed partial class PhysicsWorld
     private PolygonShape? queryBox;
     private readonly Vertices queryBoxVertices = new(4);
 
-    /// <summary>
-    /// The closest collider on a layer of the mask that a ray from origin along direction meets
-    /// within maxDistance (a ray starting inside a shape does not hit that shape). Triggers count
-    /// when <see cref="QueriesHitTriggers"/> is set.
-    /// </summary>
-    public bool RayCast(Vector2 origin, Vector2 direction, float maxDistance, uint layerMask, out RaycastHit hit)
+    public override bool RayCast(Vector2 origin, Vector2 direction, float maxDistance, uint layerMask, out RaycastHit hit)
     {
         hit = default;
         float length = direction.Length();
@@ -64,9 +56,7 @@ public sealed partial class PhysicsWorld
         return fraction; // clip the ray: only closer hits can follow
     }
 
-    /// <summary>Colliders on layers of the mask that overlap a circle. Adds them to results (when
-    /// given) and returns how many there were.</summary>
-    public int OverlapCircle(Vector2 center, float radius, uint layerMask, List<Collider>? results = null)
+    public override int OverlapCircle(Vector2 center, float radius, uint layerMask, List<Collider>? results = null)
     {
         if (!(radius > 0f) || !float.IsFinite(radius)) return 0;
         queryCircle ??= new CircleShape(radius, 0f);
@@ -77,10 +67,7 @@ public sealed partial class PhysicsWorld
         return Overlap(queryCircle, transform, center.ToAether() - r, center.ToAether() + r, layerMask, results);
     }
 
-    /// <summary>Colliders on layers of the mask that overlap a box of full size (width, height)
-    /// centred at center and turned by angle (radians). Adds them to results (when given) and
-    /// returns how many there were.</summary>
-    public int OverlapBox(Vector2 center, Vector2 size, float angle, uint layerMask, List<Collider>? results = null)
+    public override int OverlapBox(Vector2 center, Vector2 size, float angle, uint layerMask, List<Collider>? results = null)
     {
         if (!(size.X > 0f) || !(size.Y > 0f) || !float.IsFinite(size.X) || !float.IsFinite(size.Y) || !float.IsFinite(angle)) return 0;
         float hx = size.X / 2f, hy = size.Y / 2f;
