@@ -33,9 +33,11 @@ public abstract partial class Brain
         ArgumentNullException.ThrowIfNull(muscles);
         var map = new Dictionary<string, int>(StringComparer.Ordinal);
         var outputs = new int[muscles.Count];
+        var ids = new int[muscles.Count];
         int next = 0;
         for (int i = 0; i < muscles.Count; i++)
         {
+            ids[i] = muscles[i].id;
             string userId = muscles[i].userId ?? "";
             if (userId.Length == 0) outputs[i] = next++;
             else if (map.TryGetValue(userId, out int shared)) outputs[i] = shared;
@@ -45,7 +47,7 @@ public abstract partial class Brain
                 outputs[i] = next++;
             }
         }
-        return new UniqueMusclesContext { numberOfUniqueMuscleIds = next, muscleToOutputIndex = outputs };
+        return new UniqueMusclesContext { numberOfUniqueMuscleIds = next, muscleToOutputIndex = outputs, muscleIds = ids };
     }
 
     /// <summary>Weights of the network of a brain type: the chromosome length of a run.</summary>

@@ -16,6 +16,11 @@ public abstract partial class Brain
         public int numberOfUniqueMuscleIds;
         /// <summary>Output index of each muscle of the design, in design order.</summary>
         public int[] muscleToOutputIndex;
+        /// <summary>
+        /// The id of each muscle of the design, in design order: a creature built without some of
+        /// them (a muscle whose bone is gone is not built) still finds each muscle's output.
+        /// </summary>
+        public int[]? muscleIds;
     }
 
     /// <summary>The creature's network; absent until <see cref="Init"/>.</summary>
@@ -38,12 +43,16 @@ public abstract partial class Brain
     /// <summary>
     /// Builds a fresh network (with zeroed activations) from the chromosome, or with random weights
     /// from <paramref name="random"/> when the chromosome is absent or empty. The muscles must be
-    /// in the design's order, which the context's mapping follows; the mapping is shared, not copied.
+    /// in the design's order, which the context's mapping follows; the mapping is shared, not copied,
+    /// unless the creature lacks some of the design's muscles: each muscle then gets the output of
+    /// its own design muscle, and the network keeps the design's outputs (and chromosome length).
     /// </summary>
     public void Init(NeuralNetworkSettings settings, Muscle[] muscles, UniqueMusclesContext context, float[]? chromosome, RandomSource? random = null)
     {
         ArgumentNullException.ThrowIfNull(muscles);
         var mapping = context.muscleToOutputIndex ?? Array.Empty<int>();
+        if (mapping.Length != muscles.Length && context.muscleIds is int[] ids && ids.Length == mapping.Length)
+            mapping = MappingOfBuiltMuscles(muscles, mapping, ids);
         // A mismatch would drive the wrong muscles or fail mid-trial; say so here instead.
         if (mapping.Length != muscles.Length)
             throw new ArgumentException($"The creature has {muscles.Length} muscles but the output mapping covers {mapping.Length}.", nameof(muscles));
@@ -56,6 +65,20 @@ public abstract partial class Brain
         numberOfUniqueMuscleIds = context.numberOfUniqueMuscleIds;
         muscleToOutputIndex = mapping;
         Network = new FeedForwardNetwork(NumberOfInputs, NumberOfOutputs, settings, chromosome, random);
+    }
+
+    /// <summary>The design mapping narrowed to the muscles the creature has, found by their ids; a muscle of another design fails.</summary>
+    private static int[] MappingOfBuiltMuscles(Muscle[] muscles, int[] mapping, int[] ids)
+    {
+        var result = new int[muscles.Length];
+        for (int i = 0; i < muscles.Length; i++)
+        {
+            int id = muscles[i].MuscleData.id;
+            int index = Array.IndexOf(ids, id);
+            if (index < 0) throw new ArgumentException($"The muscle {id} is not one of the design's muscles.", nameof(muscles));
+            result[i] = mapping[index];
+        }
+        return result;
     }
 
     /// <summary>

@@ -57,6 +57,25 @@ public class BrainTests
     }
 
     [Fact]
+    public void ACreatureWithoutOneOfItsDesignsMusclesDrivesEachMuscleByItsOwnOutput()
+    {
+        // Design muscles 1, 2, 3 on outputs 0, 1, 2; muscle 2 lost its bone and was not built.
+        var context = BrainBase.CalculateUniqueMusclesContext(new[] { M(1, ""), M(2, ""), M(3, "") });
+        var built = new[] { Muscle.CreateFromData(new MuscleData(1, 0, 1, STRENGTH, true, "")), Muscle.CreateFromData(new MuscleData(3, 0, 1, STRENGTH, true, "")) };
+        var brain = new RunningBrain(new FakeSensors());
+        brain.Init(NeuralNetworkSettings.Default, built, context, null, new RandomSource(1));
+        Assert.Equal(3, brain.Network!.NumberOfOutputs);
+        brain.ApplyOutputs(new[] { 1f, 0.5f, 0f });
+        Assert.True(Expands(built[0]));
+        Assert.False(Expands(built[1]));
+        Assert.Equal(Force(1f), built[1].currentForce);
+
+        // A muscle the design does not have is still refused.
+        var stranger = new[] { Muscle.CreateFromData(new MuscleData(9, 0, 1, STRENGTH, true, "")) };
+        Assert.Throws<ArgumentException>(() => brain.Init(NeuralNetworkSettings.Default, stranger, context, null, new RandomSource(1)));
+    }
+
+    [Fact]
     public void UniqueIdsFollowFirstAppearanceAndCompareExactly()
     {
         var context = BrainBase.CalculateUniqueMusclesContext(new[] { M(1, "b"), M(2, "a"), M(3, "B"), M(4, "b"), M(5, "") });

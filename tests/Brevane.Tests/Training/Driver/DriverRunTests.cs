@@ -69,6 +69,22 @@ public class DriverRunTests
     }
 
     [Fact]
+    public void AStoredDesignWithAMuscleWhoseBoneIsGoneStillTrains()
+    {
+        var data = Spring(4);
+        var design = data.CreatureDesign;
+        int id = design.Joints.Select(j => j.id).Concat(design.Bones.Select(b => b.id)).Concat(design.Muscles.Select(m => m.id)).Max() + 1;
+        var kept = design.Muscles[0];
+        design.Muscles.Insert(0, new MuscleData(id, kept.startBoneID, id + 1000, kept.strength, kept.canExpand, ""));
+        var run = DriverFixtures.Run(DriverFixtures.Config(data, SEED), 2);
+        Assert.Equal(2, run.History.Length);
+        Assert.All(run.History, g => Assert.True(float.IsFinite(g.BestFitness)));
+        // The network keeps an output for the missing muscle, so the run's chromosomes keep the design's length.
+        int length = Brevane.CalculateChromosomeLengthForBrainType(BrainType.Universal, data.NetworkSettings, global::Tarnwick.Brevane.Brain.CalculateUniqueMusclesContext(design.Muscles));
+        Assert.All(run.NextChromosomes, c => Assert.Equal(length, c.Length));
+    }
+
+    [Fact]
     public void BestFitnessRisesOverAShortRealRun()
     {
         // A population that learns: its later generations run clearly better than its first, best and mean alike.
