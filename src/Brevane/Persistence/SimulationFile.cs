@@ -260,22 +260,31 @@ public static class SimulationFile
     /// The unclamped fitness of every generation's best creature, read from the statistics alone
     /// (the chromosomes are skipped). Damage fails with an <see cref="IOException"/> or <see cref="InvalidDataException"/>.
     /// </summary>
-    public static float[] ReadBestFitnesses(string path)
+    public static float[] ReadBestFitnesses(string path) =>
+        ReadFromEveryBestStats(path, static reader => CreatureStats.ReadFloatAtOffsetAndAdvanceToEnd(reader, 2));
+
+    /// <summary>
+    /// One value of every generation's best creature's statistics block, in generation order:
+    /// <paramref name="read"/> stands at the block and leaves the reader at its end. The
+    /// chromosomes are skipped. Damage fails with an <see cref="IOException"/> or <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static float[] ReadFromEveryBestStats(string path, Func<BinaryReader, float> read)
     {
+        ArgumentNullException.ThrowIfNull(read);
         using BinaryReader reader = OpenRead(path);
         RunFileLayout layout = RunFileLayout.Read(reader);
         if (!layout.IsRunFile || layout.Version > LATEST_SERIALIZATION_VERSION) throw new InvalidDataException("Invalid Simulation file!");
         long room = (layout.Journal?.Offset ?? reader.BaseStream.Length) - layout.EntriesStart;
         if ((layout.ChromosomeBytes + 4) * (long)layout.Count > room) throw new InvalidDataException($"The file is too short for {layout.Count} best creatures.");
-        var fitness = new float[layout.Count];
+        var values = new float[layout.Count];
         reader.BaseStream.Position = layout.EntriesStart;
-        for (int i = 0; i < fitness.Length; i++)
+        for (int i = 0; i < values.Length; i++)
         {
             reader.BaseStream.Position += layout.ChromosomeBytes;
             BinaryBlocks.Require(reader, 0, reader.BaseStream.Length, "best creature");
-            fitness[i] = CreatureStats.ReadFloatAtOffsetAndAdvanceToEnd(reader, 2);
+            values[i] = read(reader);
         }
-        return fitness;
+        return values;
     }
 
     public static void SkipBestCreatureEntries(BinaryReader reader, int count, int chromosomeLength)

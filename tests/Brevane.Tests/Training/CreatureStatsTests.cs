@@ -23,6 +23,25 @@ public class CreatureStatsTests
             (expected.unclampedFitness, expected.fitness, expected.simulationTime, expected.horizontalDistanceTravelled, expected.verticalDistanceTravelled, expected.maxJumpingHeight, expected.weight, expected.numberOfBones, expected.numberOfMuscles, expected.averageSpeed),
             (actual.unclampedFitness, actual.fitness, actual.simulationTime, actual.horizontalDistanceTravelled, actual.verticalDistanceTravelled, actual.maxJumpingHeight, actual.weight, actual.numberOfBones, actual.numberOfMuscles, actual.averageSpeed));
 
+    [Theory]
+    [InlineData(Objective.Running, -12.5f)]
+    [InlineData(Objective.Jumping, 7.125f)]
+    [InlineData(Objective.Flying, 7.125f)]
+    [InlineData(Objective.ObstacleJump, 3.75f)]
+    [InlineData(Objective.Climbing, 3.75f)]
+    [InlineData((Objective)42, -12.5f)]
+    public void A_tasks_distance_is_read_from_a_stored_block_and_the_reader_left_after_it(Objective task, float distance)
+    {
+        using var stream = new MemoryStream();
+        var writer = new BinaryWriter(stream);
+        Sample().Encode(writer);
+        writer.Write(12345);
+        stream.Position = 0;
+        var reader = new BinaryReader(stream);
+        Assert.Equal(distance, Tarnwick.Brevane.Scenes.BaseSceneContext.GetDistanceForObjectiveAndAdvancePastCreatureStats(reader, task));
+        Assert.Equal(12345, reader.ReadInt32());
+    }
+
     [Fact]
     public void New_record_has_no_simulation_time_yet()
     {

@@ -46,7 +46,7 @@ public abstract class BaseSceneContext : ISceneContext
         if (data is null || data.BestCreatures.Count == 0) return float.NaN;
         var objective = data.Settings.Objective;
         var best = data.BestCreatures;
-        IReadOnlyList<CreatureStats?>? stored = null;
+        IReadOnlyList<float>? stored = null;
         bool storedRead = false;
         for (int i = lastGenerationIncludedInCachedBestDistance + 1; i < best.Count; i++)
         {
@@ -56,14 +56,12 @@ public abstract class BaseSceneContext : ISceneContext
             {
                 if (!storedRead)
                 {
-                    // The save file is read at most once per call.
+                    // The save file is read at most once per call, its statistics only.
                     storedRead = true;
                     string path = driver?.CurrentSaveFilePath ?? "";
-                    stored = path.Length > 0 && File.Exists(path) ? driver!.ReadStoredBestStats(path) : null;
+                    stored = path.Length > 0 && File.Exists(path) ? driver!.ReadStoredBestDistances(path, objective) : null;
                 }
-                contribution = stored is not null && i < stored.Count && stored[i] is { } s
-                    ? GetDistanceForObjective(s, objective)
-                    : 0f;
+                contribution = stored is not null && i < stored.Count ? stored[i] : 0f;
             }
             if (contribution > cachedBestDistance) cachedBestDistance = contribution;
         }
@@ -90,27 +88,19 @@ public abstract class BaseSceneContext : ISceneContext
     public static float GetDistanceForObjectiveAndAdvancePastCreatureStats(BinaryReader reader, Objective objective)
     {
         ArgumentNullException.ThrowIfNull(reader);
-        var stream = reader.BaseStream;
-        uint length = reader.ReadUInt32();
-        long start = stream.Position;
-        if (length > stream.Length - start) throw new EndOfStreamException("The statistics block is longer than the file.");
         int offset;
         switch (objective)
         {
-            case Objective.Running: offset = 14; break;
+            case Objective.Running: offset = CreatureStats.HORIZONTAL_DISTANCE_OFFSET; break;
             case Objective.Jumping:
-            case Objective.Flying: offset = 22; break;
+            case Objective.Flying: offset = CreatureStats.MAX_JUMPING_HEIGHT_OFFSET; break;
             case Objective.ObstacleJump:
-            case Objective.Climbing: offset = 18; break;
+            case Objective.Climbing: offset = CreatureStats.VERTICAL_DISTANCE_OFFSET; break;
             default:
                 Engine.Log.Error("Handle all cases explicitly");
-                offset = 14;
+                offset = CreatureStats.HORIZONTAL_DISTANCE_OFFSET;
                 break;
         }
-        if (offset + 4 > length) throw new EndOfStreamException("The statistics block is too short.");
-        stream.Position = start + offset;
-        float value = reader.ReadSingle();
-        stream.Position = start + length;
-        return value;
+        return CreatureStats.ReadFloatAtOffsetAndAdvanceToEnd(reader, offset);
     }
 }

@@ -15,9 +15,10 @@ public interface IBestCreatureSource
     string CurrentSaveFilePath { get; }
 
     /// <summary>
-    /// The stored statistics of the best creatures of a save file, by generation index, read
-    /// once per call of <see cref="BaseSceneContext.GetDistanceOfBest"/>; null when the file cannot
-    /// be read. Entries that the file does not hold are null.
+    /// The task's distance of every generation's best creature stored in a save file (see
+    /// <see cref="BaseSceneContext.GetDistanceForObjectiveAndAdvancePastCreatureStats"/>), by
+    /// generation index, read once per call of <see cref="BaseSceneContext.GetDistanceOfBest"/>;
+    /// null when the file cannot be read.
     /// </summary>
-    IReadOnlyList<CreatureStats?>? ReadStoredBestStats(string saveFilePath);
+    IReadOnlyList<float>? ReadStoredBestDistances(string saveFilePath, Objective objective);
 }

@@ -121,15 +121,11 @@ public sealed partial class Brevane : Component, IBestCreatureSource
     /// <summary>Physics steps the current batch takes over all its creatures.</summary>
     public long CurrentBatchStepsTotal => currentTrials.Length * currentStepsPerTrial;
 
-    IReadOnlyList<CreatureStats?>? IBestCreatureSource.ReadStoredBestStats(string saveFilePath)
+    IReadOnlyList<float>? IBestCreatureSource.ReadStoredBestDistances(string saveFilePath, Objective objective)
     {
         try
         {
-            var data = SimulationStore.LoadSimulationFile(saveFilePath, Path.GetFileNameWithoutExtension(saveFilePath));
-            if (data is null) return null;
-            var stats = new CreatureStats?[data.BestCreatures.Count];
-            for (int i = 0; i < stats.Length; i++) stats[i] = data.BestCreatures[i]?.Stats;
-            return stats;
+            return SimulationFile.ReadFromEveryBestStats(saveFilePath, reader => BaseSceneContext.GetDistanceForObjectiveAndAdvancePastCreatureStats(reader, objective));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -133,6 +133,27 @@ public class DriverSavingTests
     }
 
     [Fact]
+    public void AContinuedRunMarksTheBestDistanceOfEveryStoredGenerationNotOnlyTheNewest()
+    {
+        using var dir = new TempFolder();
+        string file = dir.File("far.brev");
+        DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, saveFile: file, autoSaver: AutoSaver.Every(2)), 2);
+        // Generation 1 ran 50, the newest only 1: the marker stands at 50.
+        SimulationData whole;
+        using (var reader = SimulationFile.OpenRead(file)) whole = SimulationFile.DecodeSimulationData(reader, loadAllBestCreatures: true)!;
+        whole.BestCreatures[0]!.Value.Stats.horizontalDistanceTravelled = 50f;
+        whole.BestCreatures[1]!.Value.Stats.horizontalDistanceTravelled = 1f;
+        File.WriteAllBytes(file, RunFixtures.Encode(whole));
+
+        var stored = SimulationStore.LoadSimulationFile(file, "far")!;
+        Assert.Null(stored.BestCreatures[0]);
+        float marker = float.NaN;
+        DriverFixtures.Run(DriverFixtures.Config(stored, SEED, loadedFrom: file), 3, session =>
+            session.GenerationStarted += g => { if (g == 3) marker = new Tarnwick.Brevane.Scenes.SimulationSceneContext(session.Driver).GetDistanceOfBest(); });
+        Assert.Equal(50f, marker);
+    }
+
+    [Fact]
     public void ASaveDuringABatchHoldsTheEvaluatedGenerationsAndContinuesAsTheRunDid()
     {
         using var dir = new TempFolder();
