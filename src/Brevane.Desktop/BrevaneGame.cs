@@ -169,7 +169,7 @@ public sealed class BrevaneGame : Game
         {
             if (frame == last && options.Frames is not null) Capture(options.ScreenshotFile, options.WidgetsFile);
             if (framesDrawn > 1)
-                Log.Info($"drew {framesDrawn - 1} frames in {clock.Elapsed.TotalSeconds:0.00} s: {(framesDrawn - 1) / clock.Elapsed.TotalSeconds:0.0} frames per second");
+                Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"drew {framesDrawn - 1} frames in {clock.Elapsed.TotalSeconds:0.00} s: {(framesDrawn - 1) / clock.Elapsed.TotalSeconds:0.0} frames per second"));
             Exit();
         }
     }

@@ -123,7 +123,7 @@ public sealed class ScenePreviewScreen : Screen
 
         batch.BeginScreen();
         batch.Text(Game.Fonts.Bold, $"Scene preview: {task}", new Vector2(24f, 18f), 26f, Palette.TextOnWorld);
-        batch.Text(Game.Fonts.Regular, $"{Creatures[creatureIndex]}   1–5: task   Tab: creature   t = {trial.Time:0.0} s",
+        batch.Text(Game.Fonts.Regular, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Creatures[creatureIndex]}   1–5: task   Tab: creature   t = {trial.Time:0.0} s"),
             new Vector2(26f, 52f), 16f, Palette.TextOnWorld * 0.8f);
         batch.End();
     }

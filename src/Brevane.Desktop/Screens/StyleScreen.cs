@@ -43,7 +43,7 @@ public sealed class StyleScreen : Screen
         var sliderRow = new HorizontalStackPanel { Spacing = 12 };
         var valueLabel = new Label { Text = "50 %", Width = 60, VerticalAlignment = VerticalAlignment.Center };
         var slider = new HorizontalSlider { Minimum = 0, Maximum = 100, Value = 50, Width = 300, VerticalAlignment = VerticalAlignment.Center };
-        slider.ValueChanged += (_, _) => valueLabel.Text = $"{slider.Value:0} %";
+        slider.ValueChanged += (_, _) => valueLabel.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{slider.Value:0} %");
         sliderRow.Widgets.Add(new Label { Text = "Opacity", Width = 90, VerticalAlignment = VerticalAlignment.Center });
         sliderRow.Widgets.Add(slider);
         sliderRow.Widgets.Add(valueLabel);

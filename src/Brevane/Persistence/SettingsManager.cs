@@ -125,9 +125,9 @@ public sealed partial class SettingsManager : IBasicSettingsViewDelegate
 
     /// <summary>The rate as the screen shows it: "{0}%" of the rate × 100 cut to an integer.</summary>
     public static string FormatMutationRate(float rate) =>
-        string.Format(CultureInfo.CurrentCulture, "{0}%", (int)(rate * 100));
+        string.Format(CultureInfo.InvariantCulture, "{0}%", (int)(rate * 100));
 
-    public static string FormatGridSize(float size) => size.ToString("0.0", CultureInfo.CurrentCulture);
+    public static string FormatGridSize(float size) => size.ToString("0.0", CultureInfo.InvariantCulture);
 
     private static bool TryParse(string? text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);

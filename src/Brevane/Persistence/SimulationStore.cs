@@ -99,7 +99,7 @@ public sealed class SimulationStore
         ArgumentNullException.ThrowIfNull(data);
         string date = DateTime.Now.ToString("MMM dd, yyyy", CultureInfo.CurrentCulture);
         string task = ObjectiveUtil.IsDefined(data.Settings.Objective) ? ObjectiveUtil.StringRepresentation(data.Settings.Objective) : "Running";
-        return string.Format(CultureInfo.CurrentCulture, "{0} - {1} - {2} - Gen {3}", data.CreatureDesign.Name, task, date, data.BestCreatures.Count + 1);
+        return string.Format(CultureInfo.InvariantCulture, "{0} - {1} - {2} - Gen {3}", data.CreatureDesign.Name, task, date, data.BestCreatures.Count + 1);
     }
 
     public string GetAvailableSimulationName(string suggestedName) => Folder.AvailableName(suggestedName);

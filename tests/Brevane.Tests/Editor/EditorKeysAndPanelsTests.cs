@@ -93,7 +93,7 @@ public class EditorKeysAndPanelsTests
         Assert.Equal(CreatureEditor.Tool.Bone, rig.Editor.SelectedTool);
     }
 
-    private static string X(float weight) => weight.ToString("0.0", CultureInfo.CurrentCulture) + "x";
+    private static string X(float weight) => weight.ToString("0.0", CultureInfo.InvariantCulture) + "x";
 
     [Theory]
     [InlineData(1f, 5f)]

@@ -21,7 +21,7 @@ public static class GallerySamples
             var clock = System.Diagnostics.Stopwatch.StartNew();
             store.CreateSaveFolder();
             SampleRecordings.Write(store, COUNT, DateTime.Now, SECONDS);
-            Log.Info($"recorded {COUNT} sample recordings in {clock.Elapsed.TotalSeconds:0.0} s");
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"recorded {COUNT} sample recordings in {clock.Elapsed.TotalSeconds:0.0} s"));
         }
         return new GalleryScreen(game);
     }
@@ -44,7 +44,7 @@ public static class GallerySamples
             session.Completion.Wait();
             if (session.Failure is { } failure) Log.Error("The sample run failed: " + failure.Message);
         }
-        Log.Info($"trained {RUN_GENERATIONS} generations and saved their best in {clock.Elapsed.TotalSeconds:0.0} s");
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"trained {RUN_GENERATIONS} generations and saved their best in {clock.Elapsed.TotalSeconds:0.0} s"));
         return new GalleryScreen(game);
     }
 }

@@ -13,5 +13,5 @@ public abstract class BodyComponentSettingsManager
     public virtual void Refresh() { }
 
     internal static string Format(string format, float value) =>
-        value.ToString(format, System.Globalization.CultureInfo.CurrentCulture);
+        value.ToString(format, System.Globalization.CultureInfo.InvariantCulture);
 }

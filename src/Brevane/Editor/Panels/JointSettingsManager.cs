@@ -39,6 +39,6 @@ public sealed class JointSettingsManager : BodyComponentSettingsManager
         var d = joint.JointData;
         weightSlider.Refresh((d.weight - MIN_WEIGHT) / (MAX_WEIGHT - MIN_WEIGHT), string.Format("{0}x", Format("0.0", d.weight)));
         float penalty = d.fitnessPenaltyForTouchingGround;
-        penaltySlider.Refresh(penalty, string.Format("{0}%", (int)(penalty * 100)));
+        penaltySlider.Refresh(penalty, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}%", (int)(penalty * 100)));
     }
 }

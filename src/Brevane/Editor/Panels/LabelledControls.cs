@@ -31,7 +31,7 @@ public sealed class LabelledSlider : LabelledControl
     public void Refresh(float value, string? valueText = null)
     {
         Value = Math.Clamp(value, 0f, 1f);
-        ValueText = valueText ?? value.ToString(CultureInfo.CurrentCulture);
+        ValueText = valueText ?? value.ToString(CultureInfo.InvariantCulture);
         RaiseRefreshed();
     }
 
