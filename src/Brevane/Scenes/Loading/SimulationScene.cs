@@ -16,15 +16,20 @@ public sealed class SimulationScene
     private bool started;
     private long stepCount;
 
-    /// <summary>Builds the description's structures into a new world made from its physics configuration.</summary>
-    public SimulationScene(SimulationSceneDescription description, ISceneContext context, SceneBuildOptions? options = null)
+    /// <summary>
+    /// Builds the description's structures into <paramref name="world"/>, an empty world made from
+    /// the description's physics configuration (<see cref="SimulationSceneSetup.SetupPhysics"/>),
+    /// or into a new world of the reference engine when none is given.
+    /// </summary>
+    public SimulationScene(SimulationSceneDescription description, ISceneContext context, SceneBuildOptions? options = null,
+        PhysicsWorld? world = null)
     {
         ArgumentNullException.ThrowIfNull(description);
         ArgumentNullException.ThrowIfNull(context);
         Description = description;
         Context = context;
         Options = options ?? SceneBuildOptions.Default;
-        World = PhysicsWorld.Create(SimulationSceneSetup.SetupPhysics(description.PhysicsConfiguration));
+        World = world ?? PhysicsWorld.Create(SimulationSceneSetup.SetupPhysics(description.PhysicsConfiguration));
         SimulationSceneBuilder.Build(description, this);
     }
 

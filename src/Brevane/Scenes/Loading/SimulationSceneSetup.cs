@@ -112,4 +112,25 @@ public static class SimulationSceneSetup
         }
         return trials;
     }
+
+    /// <summary>
+    /// The trials of a batch as groups of worlds of <paramref name="engine"/> (the reference engine
+    /// when none is given) stepped in lockstep: trial i of the batch is trial i mod
+    /// <see cref="PhysicsEngine.LaneCount"/> of group i / LaneCount, built and numbered as
+    /// <see cref="SpawnBatch"/> builds and numbers them.
+    /// </summary>
+    public static TrialGroup[] SpawnGroups(SimulationSpawnConfig options, Func<int, RandomSource>? randomForSlot = null, PhysicsEngine? engine = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var e = engine ?? PhysicsEngine.Aether;
+        float y = SpawnHeight(options.Design, options.SceneDescription, options.SceneContext, options.LegacyOptions, options.BuildOptions);
+        var groups = new TrialGroup[TrialGroup.GroupsFor(options.BatchSize)];
+        for (int g = 0; g < groups.Length; g++)
+        {
+            int first = g * PhysicsEngine.LaneCount;
+            groups[g] = TrialGroup.Create(e, TrialGroup.SizeOfGroup(g, options.BatchSize), options.Design, options.SceneDescription,
+                options.SceneContext, y, options.LegacyOptions, i => randomForSlot?.Invoke(first + i) ?? new RandomSource(0), options.BuildOptions);
+        }
+        return groups;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.Engine.Physics;
 
 namespace Tarnwick.Brevane.Scenes;
 
@@ -9,6 +10,9 @@ namespace Tarnwick.Brevane.Scenes;
 /// so trials may be stepped on any threads in any order and give the same numbers. A step is:
 /// brain → scene (staircase window, obstacle push) → muscle and wing forces → world step →
 /// measurements → scene (lifetimes) → fitness sample → recording; it allocates nothing.
+/// The world is one of a <see cref="PhysicsWorldGroup"/>: a trial alone in its group steps
+/// itself (<see cref="Step"/>); trials that share a group are stepped by their
+/// <see cref="TrialGroup"/>, all halves before the world step, then all halves after it.
 /// </summary>
 public sealed class SimulationTrial
 {
@@ -18,8 +22,10 @@ public sealed class SimulationTrial
     private readonly Muscle[] brainMuscles;
     private long stepCount;
 
-    private SimulationTrial(SimulationScene scene, Creature creature, RandomSource random)
+    private SimulationTrial(PhysicsWorldGroup worlds, int lane, SimulationScene scene, Creature creature, RandomSource random)
     {
+        Worlds = worlds;
+        Lane = lane;
         Scene = scene;
         Creature = creature;
         Random = random;
@@ -29,24 +35,42 @@ public sealed class SimulationTrial
     }
 
     /// <summary>
-    /// Builds the scene's structures into a new world and a creature of the design placed
-    /// <paramref name="spawnHeight"/> above where the design has it (see
-    /// <see cref="SimulationSceneSetup.SpawnHeight"/>). The creature is not alive yet.
+    /// Builds the scene's structures into a new world of <paramref name="engine"/> (the reference
+    /// engine when none is given) and a creature of the design placed <paramref name="spawnHeight"/>
+    /// above where the design has it (see <see cref="SimulationSceneSetup.SpawnHeight"/>). The
+    /// creature is not alive yet.
     /// </summary>
     public static SimulationTrial Create(CreatureDesign design, SimulationSceneDescription description, ISceneContext context,
-        float spawnHeight, LegacySimulationOptions? legacyOptions, RandomSource random, SceneBuildOptions? buildOptions = null)
+        float spawnHeight, LegacySimulationOptions? legacyOptions, RandomSource random, SceneBuildOptions? buildOptions = null,
+        PhysicsEngine? engine = null)
+    {
+        ArgumentNullException.ThrowIfNull(description);
+        var e = engine ?? PhysicsEngine.Aether;
+        var worlds = e.CreateGroup(SimulationSceneSetup.SetupPhysics(description.PhysicsConfiguration), 1);
+        return CreateIn(worlds, 0, design, description, context, spawnHeight, legacyOptions, random, TrialGroup.BuildOptionsFor(e, buildOptions));
+    }
+
+    /// <summary>As <see cref="Create"/>, in world <paramref name="lane"/> of a group (still empty) of the description's physics.</summary>
+    internal static SimulationTrial CreateIn(PhysicsWorldGroup worlds, int lane, CreatureDesign design, SimulationSceneDescription description,
+        ISceneContext context, float spawnHeight, LegacySimulationOptions? legacyOptions, RandomSource random, SceneBuildOptions? buildOptions)
     {
         ArgumentNullException.ThrowIfNull(design);
         ArgumentNullException.ThrowIfNull(random);
-        var scene = new SimulationScene(description, context, buildOptions);
+        var scene = new SimulationScene(description, context, buildOptions, worlds[lane]);
         var creature = new CreatureBuilder(design).Build();
         SimulationSceneSetup.ApplyContext(creature, context);
         creature.usesLegacyRotationCalculation = (legacyOptions ?? LegacySimulationOptions.Default).LegacyRotationCalculation;
         creature.RefreshLineRenderers();
         creature.PlaceInWorld(scene.World, new Vector2(0f, spawnHeight));
         scene.SetFocus(creature);
-        return new SimulationTrial(scene, creature, random);
+        return new SimulationTrial(worlds, lane, scene, creature, random);
     }
+
+    /// <summary>The group of worlds this trial's world belongs to, stepped together.</summary>
+    public PhysicsWorldGroup Worlds { get; }
+
+    /// <summary>Which world of <see cref="Worlds"/> is this trial's.</summary>
+    public int Lane { get; }
 
     public SimulationScene Scene { get; }
     public Creature Creature { get; }
@@ -107,13 +131,32 @@ public sealed class SimulationTrial
         Recorder?.RecordCreature(Creature, Time);
     }
 
-    /// <summary>One physics step. Returns false once the trial has ended.</summary>
+    /// <summary>
+    /// One physics step of a trial alone in its group of worlds. Returns false once the trial has
+    /// ended. Trials that share a group are stepped by their <see cref="TrialGroup"/>.
+    /// </summary>
     public bool Step()
+    {
+        if (Worlds.Count != 1) throw new InvalidOperationException("The trial shares its worlds; step its group.");
+        if (!BeforeWorldStep()) return false;
+        Worlds.Step(FIXED_DELTA_TIME);
+        return AfterWorldStep();
+    }
+
+    /// <summary>The half of a step before the world steps: brain, scene, muscle and wing forces. False once the trial has ended.</summary>
+    internal bool BeforeWorldStep()
     {
         if (Creature.IsPhysicsBroken) return false;
         Brain?.OnPhysicsStep();
         Scene.BeforePhysicsStep(FIXED_DELTA_TIME);
-        bool ok = Creature.Step(FIXED_DELTA_TIME);
+        Creature.ApplyForces();
+        return true;
+    }
+
+    /// <summary>The half after the world stepped: measurements, scene, fitness sample, recording. False once the trial has ended.</summary>
+    internal bool AfterWorldStep()
+    {
+        bool ok = Creature.AfterPhysicsStep();
         stepCount++;
         Scene.AfterPhysicsStep(FIXED_DELTA_TIME);
         if (!ok) return false;

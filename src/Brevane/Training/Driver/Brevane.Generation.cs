@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.Engine.Physics;
 using Tarnwick.Brevane.Scenes;
 
 namespace Tarnwick.Brevane;
@@ -45,18 +46,27 @@ public sealed partial class Brevane
             int batchStart = firstChromosomeIndex;
             var chromosomes = SimulationData.CurrentChromosomes;
             var trials = new SimulationTrial[count];
+            var groups = new TrialGroup[TrialGroup.GroupsFor(count)];
             // The context is read on this thread only: the workers build from a fixed copy of it.
             var context = FixedSceneContext.Of(sceneContext ??= new SimulationSceneContext(this));
             float spawnHeight = SimulationSceneSetup.SpawnHeight(design, description, context, legacy);
             int seed = Seed;
+            var engine = Engine;
 
             // Building the worlds and networks is work of the same size as a few steps; do it on the workers too.
-            Task setup = TrialWorkers.ForEach(count, Threads, j =>
+            Task setup = TrialWorkers.ForEach(groups.Length, Threads, g =>
             {
-                int slot = batchStart + j;
-                var trial = SimulationTrial.Create(design, description, context, spawnHeight, legacy, RunSeeds.Trial(seed, generation, slot));
-                ApplyBrain(trial, slot < chromosomes.Length ? chromosomes[slot] : null);
-                trials[j] = trial;
+                int first = g * PhysicsEngine.LaneCount;
+                var group = TrialGroup.Create(engine, TrialGroup.SizeOfGroup(g, count), design, description, context, spawnHeight, legacy,
+                    lane => RunSeeds.Trial(seed, generation, batchStart + first + lane));
+                for (int lane = 0; lane < group.Trials.Length; lane++)
+                {
+                    int slot = batchStart + first + lane;
+                    var trial = group.Trials[lane];
+                    ApplyBrain(trial, slot < chromosomes.Length ? chromosomes[slot] : null);
+                    trials[first + lane] = trial;
+                }
+                groups[g] = group;
             }, gate);
             yield return Wait.For(setup);
             if (gate.IsStopped) yield break;
@@ -69,8 +79,9 @@ public sealed partial class Brevane
             AssignRecorders(trials, batchStart, S);
 
             currentTrials = trials;
+            currentGroups = groups;
             currentStepsPerTrial = stepsPerTrial;
-            yield return SimulateBatch(trials, stepsPerTrial);
+            yield return SimulateBatch(groups, trials, stepsPerTrial);
             if (gate.IsStopped) yield break;
 
             for (int j = 0; j < count; j++)
@@ -90,15 +101,16 @@ public sealed partial class Brevane
             BatchDidEnd?.Invoke();
             // The batch's worlds go with their trials; only the networks and recorders stay.
             currentTrials = [];
+            currentGroups = [];
             currentCreatureBatch = [];
         }
 
         EvaluateSolutions(solutions, generationSteps, started.Elapsed.TotalSeconds, numberOfBatches * stepsPerTrial * (double)SimulationTrial.FIXED_DELTA_TIME);
     }
 
-    private IEnumerator SimulateBatch(SimulationTrial[] trials, long stepsPerTrial)
+    private IEnumerator SimulateBatch(TrialGroup[] groups, SimulationTrial[] trials, long stepsPerTrial)
     {
-        foreach (var t in trials) t.Begin();
+        foreach (var g in groups) g.Begin();
         NewBatchDidBegin?.Invoke();
         // Fast and paced stepping may take turns within a batch; each trial takes the same steps either way.
         while (!gate.IsStopped && !BatchDone(trials, stepsPerTrial))
@@ -106,10 +118,10 @@ public sealed partial class Brevane
             if (AsFastAsPossible)
             {
                 var g = gate;
-                Task run = TrialWorkers.ForEach(trials.Length, Threads, j =>
+                Task run = TrialWorkers.ForEach(groups.Length, Threads, j =>
                 {
-                    var t = trials[j];
-                    while (t.StepCount < stepsPerTrial && asFastAsPossible && g.Pass() && t.Step()) { }
+                    var group = groups[j];
+                    while (asFastAsPossible && g.Pass() && group.Step(stepsPerTrial)) { }
                 }, gate);
                 yield return Wait.For(run);
                 ThrowIfFailed(run);

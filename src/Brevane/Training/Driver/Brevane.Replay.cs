@@ -27,7 +27,8 @@ public sealed partial class Brevane
         // The trial's own random source as the generation had it, when this driver ran that
         // generation; a generation read from a file replays with the source of slot 0.
         int slot = bestSlots.TryGetValue(generation, out int s) ? s : 0;
-        var trial = SimulationTrial.Create(design, description, context, spawnHeight, legacy, RunSeeds.Trial(Seed, generation, slot));
+        var trial = SimulationTrial.Create(design, description, context, spawnHeight, legacy, RunSeeds.Trial(Seed, generation, slot),
+            engine: Engine);
         ApplyBrain(trial, entry.Chromosome);
         return trial;
     }

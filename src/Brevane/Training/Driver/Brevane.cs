@@ -1,4 +1,5 @@
 using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.Engine.Physics;
 using Tarnwick.Brevane.Scenes;
 
 namespace Tarnwick.Brevane;
@@ -40,6 +41,7 @@ public sealed partial class Brevane : Component, IBestCreatureSource
     private readonly List<GenerationSummary> history = new();
     private readonly BatchGate gate = new();
     private SimulationTrial[] currentTrials = [];
+    private TrialGroup[] currentGroups = [];
     private long currentStepsPerTrial;
     private bool pacedBatchRunning;
     private SimulationSceneContext? sceneContext;
@@ -63,6 +65,9 @@ public sealed partial class Brevane : Component, IBestCreatureSource
 
     /// <summary>Worker threads that build and step trials.</summary>
     public int Threads { get; private set; } = TrialWorkers.DefaultThreadCount;
+
+    /// <summary>The engine of the run's creature worlds: its trials, replays and best-creature view all use it.</summary>
+    public PhysicsEngine Engine { get; private set; } = PhysicsEngine.Aether;
 
     private volatile bool asFastAsPossible = true;
 
@@ -157,6 +162,7 @@ public sealed partial class Brevane : Component, IBestCreatureSource
         SettingsForNextGeneration = SimulationData.Settings;
         Seed = config.Options.seed ?? RandomSource.NewSeed();
         Threads = config.Options.threads > 0 ? config.Options.threads : TrialWorkers.DefaultThreadCount;
+        Engine = PhysicsEngine.For(config.Options.physics ?? PhysicsEngineKind.Aether);
         AsFastAsPossible = !config.Options.pacedByPhysicsSteps;
         if (config.Options.autoSaver is { } saver) AutoSaver = saver;
         LastSavedGeneration = SimulationData.BestCreatures.Count;
@@ -193,14 +199,11 @@ public sealed partial class Brevane : Component, IBestCreatureSource
     {
         if (!pacedBatchRunning) return;
         var trials = currentTrials;
+        var groups = currentGroups;
         long steps = currentStepsPerTrial;
         lock (StepLock)
         {
-            Parallel.For(0, trials.Length, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i =>
-            {
-                var t = trials[i];
-                if (t.StepCount < steps && !t.Ended) t.Step();
-            });
+            Parallel.For(0, groups.Length, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i => groups[i].Step(steps));
         }
         if (BatchDone(trials, steps)) pacedBatchRunning = false;
     }
