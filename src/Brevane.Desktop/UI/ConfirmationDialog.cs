@@ -7,18 +7,21 @@ namespace Tarnwick.Brevane.Desktop.UI;
 
 /// <summary>
 /// A modal question with a confirm and a cancel button, and optionally a "don't ask again"
-/// toggle. Enter confirms, Escape and the close button cancel. Exactly one of
+/// toggle. Enter confirms, unless the confirmation destroys something (then Enter, like Escape
+/// and the close button, cancels: a key pressed out of habit loses nothing). Exactly one of
 /// <see cref="Confirmed"/> and <see cref="Cancelled"/> is raised, once.
 /// </summary>
 public sealed class ConfirmationDialog : Window
 {
     private readonly CheckButton? dontAskAgain;
+    private readonly bool destructive;
     private bool answered;
 
     public ConfirmationDialog(string title, string message, string confirmText, string cancelText,
         string? dontAskAgainText = null, bool destructive = false)
     {
         Title = title;
+        this.destructive = destructive;
         MinWidth = 380;
         MaxWidth = 560;
 
@@ -67,7 +70,8 @@ public sealed class ConfirmationDialog : Window
 
     public override void OnKeyDown(Keys k)
     {
-        if (k == Keys.Enter) Confirm();
+        if (k == Keys.Enter && destructive) Cancel();
+        else if (k == Keys.Enter) Confirm();
         else base.OnKeyDown(k);
     }
 

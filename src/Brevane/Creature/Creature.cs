@@ -168,6 +168,16 @@ public sealed partial class Creature : ITrackedCreature
             foreach (var bone in bones) bone.RefreshBonePlacement();
             foreach (var muscle in muscles) muscle.UpdateLinePoints();
         }
+        UpdateAppearance(frameTime);
+    }
+
+    /// <summary>
+    /// The drawing state alone: the muscles' look from their force, and the skins on their bones
+    /// (a googly eye's pupil swinging). For a creature whose steps and measurements run elsewhere,
+    /// such as a batch stepped on other threads; <see cref="Update"/> does it too.
+    /// </summary>
+    public void UpdateAppearance(float frameTime)
+    {
         var gravity = PhysicsScene?.Gravity ?? new Vector2(0, -9.81f);
         foreach (var d in decorations) d.UpdateFrame(frameTime, gravity);
         foreach (var m in muscles) m.UpdateAppearance();

@@ -63,8 +63,8 @@ public sealed class EditorScreen : Screen, IRunLauncher
         Editor.Start();
         CreatureSerializer.MigrationDidEnd -= migrated;
         Editor.QuitRequested += OnQuitRequested;
-        // The core starts nothing for an empty page; a player pressing Brevanize there is told what is missing.
-        Editor.EmptyDesignNotStarted += () => Editor.ShowMessage(CreatureEditor.MESSAGE_ADD_JOINTS_BEFORE_ADDING_BONES);
+        // The core starts nothing for a creature that cannot move; a player pressing Brevanize is told what is missing.
+        Editor.RunNotStarted += Editor.ShowMessage;
         FrameDesign();
         bounded.zoomInLength = MathF.Max(0f, camera.OrthographicSize - MIN_VIEW_HALF_HEIGHT);
         bounded.Start(camera);

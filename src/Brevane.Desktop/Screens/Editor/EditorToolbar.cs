@@ -136,6 +136,8 @@ public sealed class EditorToolbar
             };
             DecorationType chosen = type;
             cell.Click += (_, _) => buttons.OnDecorationCell(chosen);
+            // A press may also carry the skin out of the picker onto the creature.
+            cell.TouchDown += (_, _) => editor.BeginSkinDragFromPicker(chosen);
             MyraGrid.SetColumn(cell, i % PICKER_COLUMNS);
             MyraGrid.SetRow(cell, i / PICKER_COLUMNS);
             picker.Widgets.Add(cell);

@@ -19,6 +19,8 @@ internal sealed class BestCreaturesOverlay
     private readonly Label stats;
     private readonly Label error;
     private bool refreshing;
+    // Set while the player types in the field: until then the field follows the replay, focused or not.
+    private bool editing;
 
     public BestCreaturesOverlay(SimulationViewController controller)
     {
@@ -31,11 +33,15 @@ internal sealed class BestCreaturesOverlay
         field = new TextBox { Id = "generationField", Width = 90 };
         field.KeyboardFocusChanged += (_, _) =>
         {
-            if (!field.IsKeyboardFocused) EndEditing();
+            if (!field.IsKeyboardFocused && editing) EndEditing();
         };
+        field.TextChangedByUser += (_, _) => editing = true;
         field.KeyDown += (_, e) =>
         {
-            if (e.Data == Microsoft.Xna.Framework.Input.Keys.Enter) EndEditing();
+            if (e.Data != Microsoft.Xna.Framework.Input.Keys.Enter) return;
+            EndEditing();
+            // The keys go back to the view (arrows, speed, Space) once the number is in.
+            if (field.Desktop is { } desktop && ReferenceEquals(desktop.FocusedKeyboardWidget, field)) desktop.FocusedKeyboardWidget = null;
         };
         row.Widgets.Add(field);
         row.Widgets.Add(Widgets.TextButton(">", "nextGeneration", controller.ShowNextGeneration));
@@ -96,13 +102,14 @@ internal sealed class BestCreaturesOverlay
 
     private void EndEditing()
     {
+        editing = false;
         string shown = controller.GenerationFieldEdited(field.Text);
         field.Text = shown;
     }
 
     public void Refresh()
     {
-        if (!field.IsKeyboardFocused) field.Text = controller.GenerationFieldText;
+        if (!editing && field.Text != controller.GenerationFieldText) field.Text = controller.GenerationFieldText;
         Widgets.Show(autoplay, controller.IsAutoplayEnabled, ref refreshing);
         Widgets.SetLabel(fitness, controller.FitnessText);
         Widgets.SetLabel(stats, controller.StatsText);

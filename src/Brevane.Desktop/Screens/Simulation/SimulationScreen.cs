@@ -274,7 +274,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         if (current.Length > 0) lastTrials = current;
         var trials = current.Length > 0 || run.Failure is not null ? current : lastTrials;
         SimulationTrial? watched = follow.WatchingIndex < trials.Length ? trials[follow.WatchingIndex] : null;
-        if (watched is not null) PrepareToDraw(watched.Creature);
+        if (watched is not null) PrepareToDraw(watched.Creature, 1f / 60f);
         trainingFollow.Target = watched?.Creature;
         trainingFollow.Update();
         if (training) mainView.Draw(batch, trainingCamera, watched, trials);
@@ -342,12 +342,8 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         return top == windowHeight ? windowHeight - unmeasured : Math.Max(windowHeight / 2, top);
     }
 
-    // The look of the muscles follows their force; the creature's own per-frame work also measures it, so only this part runs here.
-    private static void PrepareToDraw(Creature creature)
-    {
-        var muscles = creature.muscles;
-        for (int i = 0; i < muscles.Count; i++) muscles[i].UpdateAppearance();
-    }
+    // The muscles' look and the skins follow the bodies; the creature's own per-frame work also measures it, so only this part runs here.
+    private static void PrepareToDraw(Creature creature, float frameSeconds) => creature.UpdateAppearance(frameSeconds);
 
     // The small view comes closer than the whole-window one, so the creature is not lost in it.
     private void DrawPip(PrimitiveBatch batch, TrackedCamera follow, Action draw)

@@ -8,6 +8,19 @@ public sealed partial class CreatureEditor
     /// <summary>The press began on either gizmo handle.</summary>
     public bool currentClickStartedOverTransformGizmo => currentClickStartedOverScaleHandle || currentClickStartedOverRotationHandle;
 
+    // A skin taken from the picker with a press: it follows the pointer once it leaves the panels.
+    private bool draggingSkinFromPicker;
+
+    /// <summary>
+    /// A press on a cell of the skin picker: the skin of that type follows the pointer over the
+    /// creature and is placed where the press ends; released over the panels, nothing is placed.
+    /// </summary>
+    public void BeginSkinDragFromPicker(DecorationType type)
+    {
+        SelectedDecorationType = type;
+        if (selectedTool == Tool.Decoration) draggingSkinFromPicker = true;
+    }
+
     /// <summary>The pointer's world point this frame, snapped to the grid for the Joint and Move tools.</summary>
     public Vector3 PointerWorldPosition(IPlatformInput frame)
     {
@@ -51,15 +64,51 @@ public sealed partial class CreatureEditor
         }
         else if (InputUtils.MouseHeld(frame))
         {
-            Hold(p, overUI);
+            if (draggingSkinFromPicker) HoldSkinFromPicker(p, overUI);
+            else Hold(p, overUI);
         }
         else if (InputUtils.MouseUp(frame))
         {
+            if (draggingSkinFromPicker && !ReleaseSkinFromPicker(p, overUI)) return;
             if (!Release(frame, p, overUI)) return;
             viewController.Refresh();
         }
 
-        if (InputUtils.MouseNotDown(frame)) creatureBuilder.CancelTemporaryBodyParts();
+        if (InputUtils.MouseNotDown(frame))
+        {
+            draggingSkinFromPicker = false;
+            creatureBuilder.CancelTemporaryBodyParts();
+        }
+    }
+
+    private void HoldSkinFromPicker(Vector3 p, bool overUI)
+    {
+        if (overUI || selectedTool != Tool.Decoration) return;
+        var point = new Vector2(p.X, p.Y);
+        if (creatureBuilder.currentDecoration is not null) creatureBuilder.UpdateCurrentDecoration(point);
+        else if (FindClosestBone(p) is { } bone) creatureBuilder.CreateDecorationFromBone(bone, point, SelectedDecorationType);
+    }
+
+    // Returns whether the release goes on to place the skin (false: it ended over the panels).
+    private bool ReleaseSkinFromPicker(Vector3 p, bool overUI)
+    {
+        draggingSkinFromPicker = false;
+        if (overUI || selectedTool != Tool.Decoration)
+        {
+            creatureBuilder.CancelCurrentDecoration();
+            return false;
+        }
+        if (FindClosestBone(p) is not { } bone)
+        {
+            ShowMessage(MESSAGE_ADD_BONES_BEFORE_ADDING_DECORATIONS);
+            return false;
+        }
+        // The skin belongs to the bone it is dropped at, not the one it first came near.
+        var point = new Vector2(p.X, p.Y);
+        if (creatureBuilder.currentDecoration is not { } skin || !ReferenceEquals(skin.bone, bone))
+            creatureBuilder.CreateDecorationFromBone(bone, point, SelectedDecorationType);
+        else creatureBuilder.UpdateCurrentDecoration(point);
+        return true;
     }
 
     private void Press(Vector3 p, bool overScale, bool overRotation)

@@ -28,6 +28,7 @@ public sealed partial class CreatureEditor : HistoryManager<CreatureDesign>.ISta
     public const string MESSAGE_ADD_JOINTS_BEFORE_ADDING_BONES = "Add joints and connect them with bones.";
     public const string MESSAGE_ADD_BONES_BEFORE_ADDING_MUSCLES = "Add bones and connect them with muscles.";
     public const string MESSAGE_ADD_BONES_BEFORE_ADDING_DECORATIONS = "Add bones before attaching skins.";
+    public const string MESSAGE_ADD_MUSCLES_BEFORE_TRAINING = "Your creature has no muscles yet: add muscles between its bones so that it can move.";
 
     /// <summary>The built-in creature a first launch starts with.</summary>
     public const string FIRST_LAUNCH_CREATURE = "SPIDER";
@@ -97,8 +98,21 @@ public sealed partial class CreatureEditor : HistoryManager<CreatureDesign>.ISta
     /// <summary>The back action reached the editor (the application would quit).</summary>
     public event Action? QuitRequested;
 
-    /// <summary>A run was asked for while the design has no joints (nothing starts; a view may say why).</summary>
-    public event Action? EmptyDesignNotStarted;
+    /// <summary>
+    /// A run was asked for while the design cannot move (no joints, bones or muscles): nothing
+    /// starts, and the argument says what is missing, for a view to show.
+    /// </summary>
+    public event Action<string>? RunNotStarted;
+
+    /// <summary>What a design lacks to be trained, or none when it can move: a brain drives nothing but muscles.</summary>
+    public static string? WhyNotTrainable(CreatureDesign design)
+    {
+        ArgumentNullException.ThrowIfNull(design);
+        if (design.IsEmpty) return MESSAGE_ADD_JOINTS_BEFORE_ADDING_BONES;
+        if (design.Bones.Count == 0) return MESSAGE_ADD_JOINTS_BEFORE_ADDING_BONES;
+        if (design.Muscles.Count == 0) return MESSAGE_ADD_MUSCLES_BEFORE_TRAINING;
+        return null;
+    }
 
     public Tool SelectedTool
     {
@@ -342,9 +356,9 @@ public sealed partial class CreatureEditor : HistoryManager<CreatureDesign>.ISta
         var settings = EditorStateManager.SimulationSettings;
         var networkSettings = EditorStateManager.NetworkSettings;
         var design = GetDesign(false);
-        if (design.IsEmpty)
+        if (WhyNotTrainable(design) is { } missing)
         {
-            EmptyDesignNotStarted?.Invoke();
+            RunNotStarted?.Invoke(missing);
             return;
         }
         var scene = DefaultSimulationScenes.DefaultSceneForObjective(settings.Objective);
