@@ -91,6 +91,8 @@ public sealed class BrevaneGame : Game
 
     protected override void LoadContent()
     {
+        if (!WindowMinimumSize.TryApply(Window.Handle, DesktopOptions.MIN_WINDOW_WIDTH, DesktopOptions.MIN_WINDOW_HEIGHT))
+            Log.Warning("The window's minimum size could not be set; it may be made smaller than the screens are laid out for.");
         MyraEnvironment.Game = this;
         Fonts = Fonts.Load();
         Theme.Apply(Fonts, GraphicsDevice);

@@ -165,7 +165,8 @@ public sealed class DesktopOptions
         HelpName = "WIDTHxHEIGHT",
     };
 
-    public const int MIN_WINDOW_WIDTH = 320, MIN_WINDOW_HEIGHT = 240, MAX_WINDOW_SIDE = 8192;
+    /// <summary>The smallest window every screen is laid out for (also the least the player can resize it to).</summary>
+    public const int MIN_WINDOW_WIDTH = 640, MIN_WINDOW_HEIGHT = 480, MAX_WINDOW_SIDE = 8192;
 
     /// <summary>The window's first client size (--window-size).</summary>
     public int WindowWidth { get; private init; } = BrevaneGame.DEFAULT_WIDTH;

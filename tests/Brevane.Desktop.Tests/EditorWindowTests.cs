@@ -29,7 +29,7 @@ public class EditorWindowTests
         84 move 700 600
         """;
 
-    private static CreatureDesign StoredDesign(string folder)
+    internal static CreatureDesign StoredDesign(string folder)
     {
         var store = new Settings.PreferenceStoreSettingsStore(Path.Combine(folder, "config", Engine.AppPaths.PREFERENCE_FILE_NAME));
         return CreatureSerializer.ParseLegacyCreatureDesign(store.GetString(Settings.LAST_CREATURE_DESIGN_KEY, ""), "");

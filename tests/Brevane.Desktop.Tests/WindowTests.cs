@@ -141,6 +141,7 @@ public class WindowTests
     [InlineData("--frames", "many")]
     [InlineData("--window-size", "800")]
     [InlineData("--window-size", "100x100")]
+    [InlineData("--window-size", "600x450")]
     public void BadOptionsExitWithOneLineBeforeOpeningAWindow(params string[] args)
     {
         GameProcess.Result run = GameProcess.Run("bad-options", args, virtualScreen: false);

@@ -67,10 +67,23 @@ public class EditorKeysAndPanelsTests
     public void EStartsARunOfTheDesignAndEscapeDeselects()
     {
         var launcher = new Launcher();
-        var empty = new EditorRig(new CreatureDesign());
-        empty.Editor.RunLauncher = launcher;
-        empty.Keys(KeyCode.E);
-        Assert.Empty(launcher.Launched);
+        // Nothing starts for a creature that cannot move; the player is told what is missing.
+        foreach (var (design, missing) in new[]
+        {
+            (new CreatureDesign(), CreatureEditor.MESSAGE_ADD_JOINTS_BEFORE_ADDING_BONES),
+            (EditorRig.Make([new(0, 0), new(2, 0)]), CreatureEditor.MESSAGE_ADD_JOINTS_BEFORE_ADDING_BONES),
+            (EditorRig.Make([new(0, 0), new(2, 0)], [(0, 1)]), CreatureEditor.MESSAGE_ADD_MUSCLES_BEFORE_TRAINING),
+            (EditorRig.Vee(), CreatureEditor.MESSAGE_ADD_MUSCLES_BEFORE_TRAINING),
+        })
+        {
+            var still = new EditorRig(design);
+            string? told = null;
+            still.Editor.RunNotStarted += m => told = m;
+            still.Editor.RunLauncher = launcher;
+            still.Keys(KeyCode.E);
+            Assert.Empty(launcher.Launched);
+            Assert.Equal(missing, told);
+        }
 
         var rig = new EditorRig(EditorRig.Vee(muscle: true));
         rig.Editor.RunLauncher = launcher;

@@ -55,7 +55,7 @@ public sealed class EditorRig
 
     public void Down(Vector2 world, bool overUI = false) => Frame(i => Touch(i, world, TouchPhase.Began, true, overUI));
     public void Move(Vector2 world, float dt = DT) => Frame(i => Touch(i, world, TouchPhase.Moved, true, false), dt);
-    public void Up(Vector2 world) => Frame(i => Touch(i, world, TouchPhase.Ended, false, false));
+    public void Up(Vector2 world, bool overUI = false) => Frame(i => Touch(i, world, TouchPhase.Ended, false, overUI));
 
     private void Touch(ScriptedInput i, Vector2 world, TouchPhase phase, bool button, bool overUI)
     {

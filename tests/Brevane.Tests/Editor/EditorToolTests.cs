@@ -110,6 +110,42 @@ public class EditorToolTests
         Assert.Equal(1, rig.UndoCount);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void ASkinDraggedFromThePickerIsPlacedWhereItIsDroppedAndNotOverThePanels(bool dropOnPanel, int placed)
+    {
+        var rig = new EditorRig(EditorRig.Vee());
+        rig.Tool(CreatureEditor.Tool.Decoration);
+        // The press lands on a picker cell: the panel takes it, then tells the editor which skin it carries.
+        rig.Down(new(-9, 9), overUI: true);
+        rig.Editor.BeginSkinDragFromPicker(DecorationType.MouthSmile);
+        rig.Move(new(-5, 5));
+        rig.Move(new(-2.5f, 2.5f));
+        // Near bone 3 on the way, dropped near bone 4: the skin belongs to the bone it is dropped at.
+        rig.Move(new(2, 1.8f));
+        rig.Up(new(2, 1.8f), overUI: dropOnPanel);
+        rig.Idle();
+        Assert.Equal(placed, rig.Builder.decorations.Count);
+        Assert.Equal(placed, rig.UndoCount);
+        Assert.Null(rig.Builder.currentDecoration);
+        if (placed == 0) return;
+        var skin = rig.Builder.decorations[0];
+        Assert.Equal(DecorationType.MouthSmile, skin.Type);
+        Assert.Equal(4, skin.DecorationData.boneId);
+        Assert.Equal(2f, skin.Position.X, 3);
+        Assert.Equal(1.8f, skin.Position.Y, 3);
+
+        // A plain click on a cell afterwards carries nothing: the next press on the creature still places one.
+        rig.Down(new(-9, 9), overUI: true);
+        rig.Editor.BeginSkinDragFromPicker(DecorationType.GooglyEye);
+        rig.Up(new(-9, 9), overUI: true);
+        rig.Idle();
+        rig.Tap(new(-2, 1.8f));
+        Assert.Equal(2, rig.Builder.decorations.Count);
+        Assert.Equal(DecorationType.GooglyEye, rig.Builder.decorations[1].Type);
+    }
+
     [Fact]
     public void SwitchingToDeleteDeletesTheSelectionWithOneUndoStep()
     {

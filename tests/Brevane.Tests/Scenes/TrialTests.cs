@@ -151,6 +151,30 @@ public class TrialTests
     }
 
     [Fact]
+    public void ASkinStaysOnItsBoneWhileATrialStepsAndOnlyItsLookIsRefreshed()
+    {
+        // A batch stepped elsewhere only gets its drawing state refreshed, not the per-frame measuring work.
+        var spider = SceneFixtures.WithStrength(SceneFixtures.Design("SPIDER"), 4500f);
+        var bone = spider.Bones[0];
+        var design = new CreatureDesign(spider.Name, spider.Joints.ToList(), spider.Bones.ToList(), spider.Muscles.ToList(),
+            [new DecorationData(1000, bone.id, new Vector2(0.1f, 0.3f), 1f, 0.2f, false, false, DecorationType.GooglyEye)]);
+        var trial = SceneFixtures.Trial("SPIDER", Objective.Running, design: design);
+        trial.Begin();
+        var skin = Assert.Single(trial.Creature.decorations);
+        Vector2 start = skin.Position;
+        while (trial.Time < 3f)
+        {
+            SceneFixtures.SquareWave(trial);
+            trial.Step();
+        }
+        trial.Creature.UpdateAppearance(1f / 60f);
+        Vector2 onBone = skin.bone.LocalToWorld(new Vector2(0.1f, 0.3f));
+        Assert.True(Vector2.Distance(start, onBone) > 0.5f, $"the bone hardly moved ({start} to {onBone})");
+        Assert.True(Vector2.Distance(skin.Position, onBone) < 1e-4f, $"the skin is at {skin.Position}, its bone's point at {onBone}");
+        Assert.Equal(skin.bone.Angle + 0.2f, skin.Rotation, 4);
+    }
+
+    [Fact]
     public void ARecordedTrialPlaysBackThroughTheSamePosesFrameByFrame()
     {
         var design = SceneFixtures.WithStrength(SceneFixtures.Design("SPIDER"), 4500f);

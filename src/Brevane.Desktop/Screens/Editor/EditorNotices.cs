@@ -52,16 +52,24 @@ public sealed class EditorNotices
     public Thickness MessageMargin(int left, int right, int windowWidth) =>
         new(left + 10, 0, Math.Max(0, windowWidth - right + 10), 12 + Math.Max(hint.Bounds.Height, 40) + 12);
 
-    /// <summary>Places both texts between <paramref name="left"/> and <paramref name="right"/> (window pixels).</summary>
-    public void Layout(int left, int right, int windowWidth, int alertTop)
+    /// <summary>
+    /// Places both texts between <paramref name="left"/> and <paramref name="right"/> (window
+    /// pixels); the hint from <paramref name="hintLeft"/> when given (under the tool column, in a
+    /// window too narrow for it beside the column).
+    /// </summary>
+    public void Layout(int left, int right, int windowWidth, int alertTop, int? hintLeft = null)
     {
         const int GAP = 10;
         var margin = new Thickness(left + GAP, alertTop, Math.Max(0, windowWidth - right + GAP), 0);
         if (!alertArea.Margin.Equals(margin)) alertArea.Margin = margin;
-        var bottom = new Thickness(left + GAP, 0, Math.Max(0, windowWidth - right + GAP), 12);
+        int from = hintLeft ?? left;
+        var bottom = new Thickness(from + GAP, 0, Math.Max(0, windowWidth - right + GAP), 12);
         if (!hintArea.Margin.Equals(bottom)) hintArea.Margin = bottom;
-        hintWidth = right - left - 2 * GAP;
+        hintWidth = right - from - 2 * GAP;
     }
+
+    /// <summary>The hint's height in the last layout (0 before the first).</summary>
+    public int HintHeight => hint.Bounds.Height;
 
     /// <summary>The tool's hint and the navigation keys: on one line where they fit, else each on its own.</summary>
     public void SetHint(string tool, string navigation)

@@ -28,6 +28,8 @@ public sealed class EditorScreen : Screen, IRunLauncher
     private readonly SkinIcons icons;
     private readonly ButtonManager buttons;
     private readonly EditorToolbar toolbar;
+    // The tool column scrolls in a window too short for it (the skin picker is the tallest).
+    private readonly Myra.Graphics2D.UI.ScrollViewer toolScroll;
     private readonly EditorTopBar topBar;
     private readonly EditorSidePanel side;
     private readonly EditorNotices notices = new();
@@ -91,7 +93,15 @@ public sealed class EditorScreen : Screen, IRunLauncher
             VerticalAlignment = Myra.Graphics2D.UI.VerticalAlignment.Top,
         };
         left.Widgets.Add(topBar.Widget);
-        left.Widgets.Add(toolbar.Widget);
+        toolScroll = new Myra.Graphics2D.UI.ScrollViewer
+        {
+            Content = toolbar.Widget,
+            ShowHorizontalScrollBar = false,
+            HorizontalAlignment = Myra.Graphics2D.UI.HorizontalAlignment.Left,
+            VerticalAlignment = Myra.Graphics2D.UI.VerticalAlignment.Top,
+            Id = "tool-scroll",
+        };
+        left.Widgets.Add(toolScroll);
         foreach (var w in notices.Widgets) Root.Widgets.Add(w);
         Root.Widgets.Add(left);
         Root.Widgets.Add(side.Widget);
@@ -364,10 +374,28 @@ public sealed class EditorScreen : Screen, IRunLauncher
         topBar.Fit(sideLeft - 12 - 12);
         notices.SetHint(ToolHint(Editor.SelectedTool), NAVIGATION_HINT);
         int barBottom = topBar.Widget.Bounds.Height > 0 ? topBar.Widget.ToGlobal(Point.Zero).Y + topBar.Widget.Bounds.Height : 106;
-        notices.Layout(12 + EditorToolbar.WIDTH, sideLeft, width, barBottom + 12);
+        // Between the panels of a narrow window the hint would wrap a word a line: it takes the
+        // bottom from the window's left edge instead, and the tool column ends above it.
+        int toolsRight = 12 + EditorToolbar.WIDTH;
+        bool hintUnderTools = sideLeft - toolsRight < NARROW_HINT_ROOM;
+        notices.Layout(toolsRight, sideLeft, width, barBottom + 12, hintUnderTools ? 0 : null);
+        FitToolColumn(barBottom + 12, hintUnderTools ? notices.HintHeight + 24 : 12);
         // The screen's own message line ("Saved …") too, so it neither hides under the side panel nor covers the hint.
         var messageMargin = notices.MessageMargin(12 + EditorToolbar.WIDTH, sideLeft, width);
         if (!Message.Widget.Margin.Equals(messageMargin)) Message.Widget.Margin = messageMargin;
+    }
+
+    private const int NARROW_HINT_ROOM = 240;
+
+    // Limits the tool column to the window's height (below its top and above `bottomReserve`) only when it does not fit.
+    private void FitToolColumn(int top, int bottomReserve)
+    {
+        int height = Math.Max(1, Game.GraphicsDevice.Viewport.Height);
+        if (toolScroll.Bounds.Height > 0) top = toolScroll.ToGlobal(Point.Zero).Y;
+        int room = height - top - bottomReserve;
+        int natural = toolbar.Widget.Bounds.Height;
+        int? limit = natural > 0 && natural > room ? Math.Max(60, room) : null;
+        if (toolScroll.Height != limit) toolScroll.Height = limit;
     }
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);

@@ -8,7 +8,8 @@ public sealed partial class CreatureEditor
     /// <summary>The press began on either gizmo handle.</summary>
     public bool currentClickStartedOverTransformGizmo => currentClickStartedOverScaleHandle || currentClickStartedOverRotationHandle;
 
-    // A skin taken from the picker with a press: it follows the pointer once it leaves the panels.
+    // A skin taken from the picker with a press: it follows the pointer once it leaves the panels
+    // (a touch counts as over the panels for as long as it lasts, so the pointer itself is asked).
     private bool draggingSkinFromPicker;
 
     /// <summary>
@@ -64,12 +65,12 @@ public sealed partial class CreatureEditor
         }
         else if (InputUtils.MouseHeld(frame))
         {
-            if (draggingSkinFromPicker) HoldSkinFromPicker(p, overUI);
+            if (draggingSkinFromPicker) HoldSkinFromPicker(p, frame.IsPointerOverUI());
             else Hold(p, overUI);
         }
         else if (InputUtils.MouseUp(frame))
         {
-            if (draggingSkinFromPicker && !ReleaseSkinFromPicker(p, overUI)) return;
+            if (draggingSkinFromPicker && !ReleaseSkinFromPicker(p, frame.IsPointerOverUI())) return;
             if (!Release(frame, p, overUI)) return;
             viewController.Refresh();
         }
