@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Spectre.Console;
 using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.Engine.Physics;
 
 namespace Tarnwick.Brevane.Cli.Commands;
 
@@ -44,25 +45,28 @@ public sealed class TrainCommand : ICliCommand
     private readonly Option<int?> threads = Whole("--threads", "Worker threads; 0 uses every core (default)", "between 0 and 1024");
     private readonly Option<FileInfo?> output = new("--out") { Description = "Write the run to this .brev file (every --autosave generations and at the end)" };
     private readonly Option<FileInfo?> resume = new("--resume") { Description = "Continue the run stored in this .brev file (left unchanged; --out writes the continued run, the same --seed repeats it exactly)" };
+    private readonly Option<string?> physics = PhysicsOption.Create();
     private readonly Option<int?> autosave = Whole("--autosave", "Save to --out every this many generations; 0 only at the end (default 5)", $"between 0 and {MAX_GENERATIONS}");
 
     public Command Create(CliContext context)
     {
         var command = new Command("train", "Train a creature on a task without a window");
-        foreach (var o in new Option[] { creature, task, population, time, batchSize, selection, recombination, mutation, mutationRate, keepBest, hidden, generations, seed, threads, output, resume, autosave })
+        foreach (var o in new Option[] { creature, task, population, time, batchSize, selection, recombination, mutation, mutationRate, keepBest, hidden, generations, seed, threads, physics, output, resume, autosave })
             command.Options.Add(o);
         command.SetAction(parse => Run(context, parse));
         return command;
     }
 
     /// <summary>What the options ask for, checked.</summary>
-    public sealed record Plan(SimulationData Data, int Generations, int Seed, int Threads, string? OutPath, string? ResumePath, int AutosaveEvery);
+    public sealed record Plan(SimulationData Data, int Generations, int Seed, int Threads, string? OutPath, string? ResumePath, int AutosaveEvery,
+        PhysicsEngineKind Physics);
 
     public Plan Check(ParseResult parse)
     {
         int gens = Range("--generations", parse.GetValue(generations) ?? 20, 1, MAX_GENERATIONS);
         int threadCount = Range("--threads", parse.GetValue(threads) ?? 0, 0, 1024);
         int every = Range("--autosave", parse.GetValue(autosave) ?? 5, 0, MAX_GENERATIONS);
+        var engine = PhysicsOption.Check(parse.GetValue(physics));
         string? outPath = parse.GetValue(output)?.FullName;
         if (outPath is not null && !outPath.EndsWith(SimulationSerializer.FILE_EXTENSION, StringComparison.OrdinalIgnoreCase))
             throw Usage($"--out must name a {SimulationSerializer.FILE_EXTENSION} file (got {Path.GetFileName(outPath)})");
@@ -112,7 +116,7 @@ public sealed class TrainCommand : ICliCommand
         }
         data.Settings = s.WithinLimits();
         int runSeed = parse.GetValue(seed) ?? RandomSource.NewSeed();
-        return new Plan(data, gens, runSeed, threadCount, outPath, resumePath, every);
+        return new Plan(data, gens, runSeed, threadCount, outPath, resumePath, every, engine);
     }
 
     private int Run(CliContext context, ParseResult parse)
@@ -124,12 +128,13 @@ public sealed class TrainCommand : ICliCommand
         int last = stored + plan.Generations;
         var o = context.Out;
         o.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Training {data.CreatureDesign.Name} on {TASKS[(int)S.Objective]}: population {S.PopulationSize}, {S.SimulationTime} s per creature, generations {stored + 1}-{last}, seed {plan.Seed}, {(plan.Threads > 0 ? plan.Threads : TrialWorkers.DefaultThreadCount)} threads"));
+            $"Training {data.CreatureDesign.Name} on {TASKS[(int)S.Objective]}: population {S.PopulationSize}, {S.SimulationTime} s per creature, generations {stored + 1}-{last}, seed {plan.Seed}, {(plan.Threads > 0 ? plan.Threads : TrialWorkers.DefaultThreadCount)} threads, {PhysicsEngine.NameOf(plan.Physics)} physics"));
 
         var config = new SimulationConfig(data, new SimulationOptions
         {
             seed = plan.Seed,
             threads = plan.Threads,
+            physics = plan.Physics,
             noRecording = true,
             saveFilePath = plan.OutPath,
             loadedFromSimulationFilePath = plan.ResumePath,

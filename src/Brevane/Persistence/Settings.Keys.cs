@@ -24,6 +24,7 @@ public static partial class Settings
     public const string NETWORK_SETTINGS_KEY = "NEURAL NETWORK SETTINGS";
     public const string EDITOR_SETTINGS_KEY = "EDITOR_SETTINGS_KEY";
     public const string LAST_CREATURE_DESIGN_KEY = "LAST_CREATURE_DESIGN_KEY";
+    public const string PHYSICS_ENGINE_KEY = "PHYSICS_ENGINE";
 
     /// <summary>Marks a store that has had its first-launch values written.</summary>
     public const string ALREADY_INITIALIZED_KEY = "ALREADY_INITIALIZED_e31cf645-7751-4a7b-ae0d-2ca38f6063b8";
@@ -56,6 +57,8 @@ public static partial class Settings
         new(NETWORK_SETTINGS_KEY, "NetworkSettings", PreferenceType.Text, "", null),
         new(EDITOR_SETTINGS_KEY, "EditorSettings", PreferenceType.Text, "", null),
         new(LAST_CREATURE_DESIGN_KEY, "LastCreatureDesign", PreferenceType.Text, "", null),
+        // Not written at the first launch: a player who never chose follows the game's default engine.
+        new(PHYSICS_ENGINE_KEY, "PhysicsEngineName", PreferenceType.Text, "", null),
     ];
 
     /// <summary>The description of a key, or null for a key the store does not know.</summary>

@@ -95,6 +95,13 @@ public static partial class Settings
     /// <summary>The editor settings as compact JSON.</summary>
     public static string EditorSettings { get => Store.GetString(EDITOR_SETTINGS_KEY, ""); set => Store.SetString(EDITOR_SETTINGS_KEY, value); }
 
+    /// <summary>The engine of the creature worlds as chosen ("aether" or "lanes"); empty for the game's default.</summary>
+    public static string PhysicsEngineName { get => Store.GetString(PHYSICS_ENGINE_KEY, ""); set => Store.SetString(PHYSICS_ENGINE_KEY, value); }
+
+    /// <summary>The engine that trainings, replays and the gallery use: the chosen one, else (or for a name it does not know) the default.</summary>
+    public static Engine.Physics.PhysicsEngineKind PhysicsEngine =>
+        Engine.Physics.PhysicsEngine.TryParse(PhysicsEngineName, out var kind) ? kind : Engine.Physics.PhysicsEngine.DefaultKind;
+
     /// <summary>The design last used in the editor, as compact JSON.</summary>
     public static string LastCreatureDesign { get => Store.GetString(LAST_CREATURE_DESIGN_KEY, ""); set => Store.SetString(LAST_CREATURE_DESIGN_KEY, value); }
 }

@@ -18,7 +18,7 @@ public partial struct SimulationOptions
     /// <summary>Worker threads for the trials; 0 uses every core.</summary>
     public int threads;
 
-    /// <summary>The engine of the run's creature worlds; the preference's when absent.</summary>
+    /// <summary>The engine of the run's creature worlds; the default engine when absent (the window passes the preference).</summary>
     public Tarnwick.Brevane.Engine.Physics.PhysicsEngineKind? physics;
 
     /// <summary>Step the trials once per physics step of the game loop (to watch them) instead of as fast as possible.</summary>

@@ -23,6 +23,7 @@ public class TrainCommandTests
     [InlineData("--creature SPRING --seed 99999999999", "--seed must be a whole number")]
     [InlineData("--creature SPRING --threads -1", "--threads must be between 0 and 1024")]
     [InlineData("--creature SPRING --out run.txt", "--out must name a .brev file")]
+    [InlineData("--creature SPRING --physics box2d", "--physics must be aether or lanes (got box2d)")]
     [InlineData("", "--creature is required")]
     public void BadOptionsGiveOneLineNamingTheOption(string args, string expected)
     {

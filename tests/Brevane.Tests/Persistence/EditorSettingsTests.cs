@@ -48,7 +48,7 @@ public class EditorSettingsTests
             }, key.DefaultValue.GetType());
             if (key.InitialValue is not null) Assert.Equal(key.DefaultValue, key.InitialValue);
         }
-        Assert.Equal(21, Settings.Keys.Select(k => k.Key).Distinct().Count());
+        Assert.Equal(22, Settings.Keys.Select(k => k.Key).Distinct().Count());
     }
 
     [Theory]

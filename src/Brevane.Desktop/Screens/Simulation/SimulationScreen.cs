@@ -59,6 +59,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         this.returnTo = returnTo;
         // The training opens watchable, at real time; the speed buttons go faster.
         config.Options.pacedByPhysicsSteps = true;
+        config.Options.physics ??= Settings.PhysicsEngine;
         mainView = new SimulationWorldView(game.Fonts.Bold);
         pipView = new SimulationWorldView(game.Fonts.Bold);
         run = new SessionRun(TrainingSession.Create(config));

@@ -31,6 +31,12 @@ public abstract class PhysicsEngine
     /// <summary>Makes the lane solver available (it registers itself; once per process).</summary>
     internal static void RegisterLanes(PhysicsEngine engine) => Volatile.Write(ref lanes, engine);
 
+    /// <summary>The engine of creature trials when nothing else is chosen: the lane solver once it is there.</summary>
+    public static PhysicsEngineKind DefaultKind => Lanes is null ? PhysicsEngineKind.Aether : PhysicsEngineKind.Lanes;
+
+    /// <summary>Whether this build can run an engine of the kind.</summary>
+    public static bool IsAvailable(PhysicsEngineKind kind) => kind == PhysicsEngineKind.Aether || Lanes is not null;
+
     /// <summary>The engine of a kind; the reference engine stands in while the lane solver is missing.</summary>
     public static PhysicsEngine For(PhysicsEngineKind kind) => kind == PhysicsEngineKind.Lanes && Lanes is { } l ? l : Aether;
 

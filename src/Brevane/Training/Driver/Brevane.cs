@@ -162,7 +162,7 @@ public sealed partial class Brevane : Component, IBestCreatureSource
         SettingsForNextGeneration = SimulationData.Settings;
         Seed = config.Options.seed ?? RandomSource.NewSeed();
         Threads = config.Options.threads > 0 ? config.Options.threads : TrialWorkers.DefaultThreadCount;
-        Engine = PhysicsEngine.For(config.Options.physics ?? PhysicsEngineKind.Aether);
+        Engine = PhysicsEngine.For(config.Options.physics ?? PhysicsEngine.DefaultKind);
         AsFastAsPossible = !config.Options.pacedByPhysicsSteps;
         if (config.Options.autoSaver is { } saver) AutoSaver = saver;
         LastSavedGeneration = SimulationData.BestCreatures.Count;

@@ -17,9 +17,10 @@ internal static class DriverFixtures
     }
 
     public static SimulationConfig Config(SimulationData data, int seed, int threads = 0, AutoSaver? autoSaver = null, string? saveFile = null,
-        bool paced = false, string? loadedFrom = null) =>
+        bool paced = false, string? loadedFrom = null, Tarnwick.Brevane.Engine.Physics.PhysicsEngineKind physics = Tarnwick.Brevane.Engine.Physics.PhysicsEngineKind.Aether) =>
         new(data, new SimulationOptions
         {
+            physics = physics,
             seed = seed,
             threads = threads,
             autoSaver = autoSaver ?? AutoSaver.Off(),
