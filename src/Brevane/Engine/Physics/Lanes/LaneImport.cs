@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Tarnwick.Brevane.Engine.Physics.Lanes;
+
+/// <summary>
+/// Reads a lane design and a static scene off bodies built in a reference <see cref="PhysicsWorld"/>:
+/// circles stay circles, a box becomes the capsule around its long axis, hinges and springs
+/// between the given bodies keep their anchors. Used to build a creature once through the usual
+/// adapter and step its copies on the lane solver.
+/// </summary>
+public static class LaneImport
+{
+    /// <summary>The design of the given bodies (in that order) and the hinges and springs among them.</summary>
+    public static LaneDesign Design(PhysicsWorld world, IReadOnlyList<PhysicsBody> bodies)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var builder = new LaneDesignBuilder();
+        var index = new Dictionary<PhysicsBody, int>();
+        var lengths = new float[bodies.Count];
+        foreach (PhysicsBody body in bodies)
+        {
+            Collider? shape = body.Colliders.Count > 0 ? body.Colliders[0] : null;
+            float friction = shape?.Friction ?? 0.6f;
+            int i;
+            if (shape is { Kind: ColliderKind.Box or ColliderKind.Polygon })
+            {
+                // Half extents in the body's frame; the long one is the capsule's axis.
+                float hx = 0f, hy = 0f;
+                for (int k = 0; k < shape.VertexCount; k++)
+                {
+                    Vector2 v = shape.GetLocalVertex(k);
+                    hx = MathF.Max(hx, MathF.Abs(v.X));
+                    hy = MathF.Max(hy, MathF.Abs(v.Y));
+                }
+                float angle = body.Rotation;
+                float radius = MathF.Min(hx, hy), half = MathF.Max(hx, hy);
+                if (hx > hy) angle -= MathF.PI / 2f;
+                i = builder.AddCapsule(body.Position, angle, half, radius, body.Mass, body.Layer, friction, body.Inertia);
+                lengths[index.Count] = 2f * half;
+            }
+            else
+            {
+                float radius = shape?.Radius ?? 0.25f;
+                i = builder.AddCircle(body.Position, radius, body.Mass, body.Layer, friction, body.FixedRotation);
+                if (!body.FixedRotation) builder.Bodies[i] = builder.Bodies[i] with { Inertia = body.Inertia };
+                lengths[index.Count] = 2f * radius;
+            }
+            index.Add(body, i);
+        }
+        foreach (PhysicsJoint joint in world.Joints)
+        {
+            if (!index.TryGetValue(joint.BodyA, out int a)) continue;
+            int b = -1;
+            if (joint.BodyB != null && !index.TryGetValue(joint.BodyB, out b)) continue;
+            switch (joint)
+            {
+                case HingeJoint hinge:
+                    float length = MathF.Max(lengths[a], b >= 0 ? lengths[b] : 0f);
+                    builder.AddHinge(a, b, hinge.AnchorA, length);
+                    break;
+                case SpringJoint spring when b >= 0:
+                    builder.AddSpring(a, spring.AnchorA, b, spring.AnchorB, spring.Stiffness, spring.Damping, spring.RestLength);
+                    break;
+            }
+        }
+        return builder.Build();
+    }
+
+    /// <summary>The static scene of a world: every collider of its static bodies, tagged with the collider.</summary>
+    public static LaneStaticScene StaticScene(PhysicsWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var builder = new LaneStaticScene.Builder();
+        Span<Vector2> corners = stackalloc Vector2[16];
+        foreach (PhysicsBody body in world.Bodies)
+        {
+            if (body.Type != PhysicsBodyType.Static || !body.Enabled) continue;
+            foreach (Collider c in body.Colliders)
+            {
+                if (c.IsTrigger) continue;
+                switch (c.Kind)
+                {
+                    case ColliderKind.Edge:
+                        builder.AddEdge(body.GetWorldPoint(c.GetLocalVertex(0)), body.GetWorldPoint(c.GetLocalVertex(1)), body.Layer, c.Friction, c);
+                        break;
+                    case ColliderKind.Circle:
+                        for (int k = 0; k < 16; k++)
+                        {
+                            float a = k * MathF.PI / 8f;
+                            corners[k] = body.GetWorldPoint(c.LocalCenter + c.Radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+                        }
+                        builder.AddPolygon(corners, body.Layer, c.Friction, c);
+                        break;
+                    default:
+                        int n = c.VertexCount;
+                        for (int k = 0; k < n; k++) corners[k] = body.GetWorldPoint(c.GetLocalVertex(k));
+                        builder.AddPolygon(corners[..n], body.Layer, c.Friction, c);
+                        break;
+                }
+            }
+        }
+        return builder.Build();
+    }
+}
