@@ -64,22 +64,30 @@ internal static class LaneGeometry
         }
         else
         {
-            float bestD = float.PositiveInfinity;
-            Vector2 bestP = default;
-            int edges = count == 2 ? 1 : count;
-            for (int k = 0; k < edges; k++)
+            // Outside: the face nearest the centre, or one of its corners when the centre lies
+            // beyond the face's end (face normals stay exact on shapes far larger than a body).
+            int k2 = face + 1 == count ? 0 : face + 1;
+            var v1 = new Vector2(scene.VertexX[start + face], scene.VertexY[start + face]);
+            var v2 = new Vector2(scene.VertexX[start + k2], scene.VertexY[start + k2]);
+            if (count == 2 && face == 1) (v1, v2) = (v2, v1);
+            Vector2 corner;
+            if (Vector2.Dot(c - v1, v2 - v1) <= 0f) corner = v1;
+            else if (Vector2.Dot(c - v2, v1 - v2) <= 0f) corner = v2;
+            else
             {
-                int k2 = k + 1 == count ? 0 : k + 1;
-                Vector2 p = ClosestOnSegment(new Vector2(scene.VertexX[start + k], scene.VertexY[start + k]),
-                    new Vector2(scene.VertexX[start + k2], scene.VertexY[start + k2]), c);
-                float d = Vector2.DistanceSquared(p, c);
-                if (d < bestD) { bestD = d; bestP = p; }
+                result.NormalX = scene.NormalX[start + face];
+                result.NormalY = scene.NormalY[start + face];
+                result.Separation = best - r;
+                result.PointX = c.X - result.NormalX * r;
+                result.PointY = c.Y - result.NormalY * r;
+                return result;
             }
-            float dist = MathF.Sqrt(bestD);
+            Vector2 d = c - corner;
+            float dist = d.Length();
             if (dist > 1e-6f)
             {
-                result.NormalX = (c.X - bestP.X) / dist;
-                result.NormalY = (c.Y - bestP.Y) / dist;
+                result.NormalX = d.X / dist;
+                result.NormalY = d.Y / dist;
             }
             else
             {

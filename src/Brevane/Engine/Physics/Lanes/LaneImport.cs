@@ -35,14 +35,14 @@ public static class LaneImport
                 float angle = body.Rotation;
                 float radius = MathF.Min(hx, hy), half = MathF.Max(hx, hy);
                 if (hx > hy) angle -= MathF.PI / 2f;
-                i = builder.AddCapsule(body.Position, angle, half, radius, body.Mass, body.Layer, friction, body.Inertia);
+                // The inertia of the box outline (a kinematic reference body reports none).
+                i = builder.AddCapsule(body.Position, angle, half, radius, body.Mass, body.Layer, friction);
                 lengths[index.Count] = 2f * half;
             }
             else
             {
                 float radius = shape?.Radius ?? 0.25f;
                 i = builder.AddCircle(body.Position, radius, body.Mass, body.Layer, friction, body.FixedRotation);
-                if (!body.FixedRotation) builder.Bodies[i] = builder.Bodies[i] with { Inertia = body.Inertia };
                 lengths[index.Count] = 2f * radius;
             }
             index.Add(body, i);

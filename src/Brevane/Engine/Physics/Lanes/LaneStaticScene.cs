@@ -124,6 +124,23 @@ public sealed class LaneStaticScene
         return (first, last);
     }
 
+    /// <summary>How deep a circle lies inside the deepest shape it overlaps (0 when it is clear).</summary>
+    public float Penetration(Vector2 center, float radius)
+    {
+        float deepest = 0f;
+        for (int i = 0; i < AlwaysChecked.Length; i++) deepest = MathF.Max(deepest, Depth(AlwaysChecked[i]));
+        var (c0, c1) = CellRange(center.X - radius, center.X + radius);
+        for (int c = c0; c <= c1; c++)
+            for (int k = CellStart[c]; k < CellStart[c + 1]; k++) deepest = MathF.Max(deepest, Depth(CellShapes[k]));
+        return deepest;
+
+        float Depth(int s)
+        {
+            if (MaxX[s] < center.X - radius || MinX[s] > center.X + radius || MaxY[s] < center.Y - radius || MinY[s] > center.Y + radius) return 0f;
+            return -LaneGeometry.CircleShape(this, s, center, radius).Separation;
+        }
+    }
+
     internal float CellLeft(int cell) => CellOrigin + cell * CELL_WIDTH;
     internal static float CellWidth => CELL_WIDTH;
 

@@ -8,7 +8,6 @@ namespace Tarnwick.Brevane.Engine.Physics.Lanes;
 public sealed partial class LaneWorld
 {
     private const int SLOTS = 2;
-    private const float BASE_MARGIN = 0.05f;
     private const float TOUCH_DISTANCE = 0.01f;
 
     // Static contact slots, [body * SLOTS + slot].
@@ -139,8 +138,8 @@ public sealed partial class LaneWorld
     {
         float v = MathF.Sqrt(Lane(ref vx[b], lane) * Lane(ref vx[b], lane) + Lane(ref vy[b], lane) * Lane(ref vy[b], lane));
         float spin = MathF.Abs(Lane(ref w[b], lane)) * reach;
-        float m = BASE_MARGIN + (v + spin) * dt;
-        return float.IsFinite(m) ? MathF.Min(m, 4f * settings.MaxTranslation) : BASE_MARGIN;
+        float m = settings.SpeculativeDistance + (v + spin) * dt;
+        return float.IsFinite(m) ? MathF.Min(m, 4f * settings.MaxTranslation) : settings.SpeculativeDistance;
     }
 
     private void FindStaticContacts(int b, int lane, bool search, float dt)
@@ -360,23 +359,35 @@ public sealed partial class LaneWorld
         events[eventCount++] = e;
     }
 
-    // Separation of a static slot at the bodies' current pose.
+    // Separation of a static slot at the bodies' current pose. A circle's contact point stays
+    // under its centre however the circle turns; a capsule's turns with it.
     private Vector<float> CurrentSeparation(int cs)
     {
         int b = cs / SLOTS;
-        Vector<float> ax = qc[b] * cRlx[cs] - qs[b] * cRly[cs];
-        Vector<float> ay = qs[b] * cRlx[cs] + qc[b] * cRly[cs];
+        Vector<float> ax, ay;
+        if (IsCapsule(b))
+        {
+            ax = qc[b] * cRlx[cs] - qs[b] * cRly[cs];
+            ay = qs[b] * cRlx[cs] + qc[b] * cRly[cs];
+        }
+        else
+        {
+            ax = cRx[cs];
+            ay = cRy[cs];
+        }
         Vector<float> dx = px[b] + ax, dy = py[b] + ay;
         return Dot(cNx[cs], cNy[cs], dx, dy) - cOffset[cs];
     }
 
+    private bool IsCapsule(int b) => b < creatureBodies && design.Shape[b] == LaneShape.Capsule;
+
     private Vector<float> CurrentPairSeparation(int p)
     {
         int a = pairA[p], b = pairB[p];
-        Vector<float> ax = px[a] + (qc[a] * pRlAx[p] - qs[a] * pRlAy[p]);
-        Vector<float> ay = py[a] + (qs[a] * pRlAx[p] + qc[a] * pRlAy[p]);
-        Vector<float> bx = px[b] + (qc[b] * pRlBx[p] - qs[b] * pRlBy[p]);
-        Vector<float> by = py[b] + (qs[b] * pRlBx[p] + qc[b] * pRlBy[p]);
+        Vector<float> ax = px[a] + (IsCapsule(a) ? qc[a] * pRlAx[p] - qs[a] * pRlAy[p] : pRAx[p]);
+        Vector<float> ay = py[a] + (IsCapsule(a) ? qs[a] * pRlAx[p] + qc[a] * pRlAy[p] : pRAy[p]);
+        Vector<float> bx = px[b] + pRBx[p];
+        Vector<float> by = py[b] + pRBy[p];
         return Dot(pNx[p], pNy[p], ax - bx, ay - by) + pOffset[p];
     }
 }

@@ -34,6 +34,7 @@ public sealed partial class LaneWorld
         x = new Vector<float>[2 * n];
         rowActive = new Vector<float>[design.DirectContactBodies.Length];
         savedRows = new Vector<float>[rowActive.Length];
+        projection = new Vector<float>[2 * n];
         blockEnd0 = new int[n];
         blockEnd1 = new int[n];
         rowOfBlock = new int[n];
@@ -50,7 +51,7 @@ public sealed partial class LaneWorld
     }
 
     // Jacobians at the current pose, J·M⁻¹·Jᵀ, and its factorisation.
-    private void FactorHinges(bool projection)
+    private void FactorHinges()
     {
         int n = plan.BlockCount;
         if (n == 0) return;
@@ -63,11 +64,10 @@ public sealed partial class LaneWorld
             if (end.IsContact)
             {
                 int cs = b * SLOTS;
-                Vector<float> ax = qc[b] * cRlx[cs] - qs[b] * cRly[cs];
-                Vector<float> ay = qs[b] * cRlx[cs] + qc[b] * cRly[cs];
+                Vector<float> ax = cRx[cs], ay = cRy[cs]; // a joint ball's contact stays under its centre
                 armX[e] = ax;
                 armY[e] = ay;
-                Vector<float> active = RowMask(end.Source, projection);
+                Vector<float> active = RowMask(end.Source);
                 jac[j] = And(active, cNx[cs]);
                 jac[j + 1] = And(active, cNy[cs]);
                 jac[j + 2] = And(active, Cross(ax, ay, cNx[cs], cNy[cs]));
@@ -94,7 +94,7 @@ public sealed partial class LaneWorld
             int row = rowOfBlock[k];
             if (row >= 0)
             {
-                Vector<float> active = RowMask(row, projection);
+                Vector<float> active = RowMask(row);
                 d00 = Select(active, d00, One);
                 d01 = Zero; d10 = Zero; d11 = One;
             }
@@ -159,13 +159,7 @@ public sealed partial class LaneWorld
         k11 += m * Dot(jac[a + 3], jac[a + 4], jac[c + 3], jac[c + 4]) + i * (jac[a + 5] * jac[c + 5]);
     }
 
-    private Vector<float> RowMask(int row, bool projection)
-    {
-        if (!directContacts) return Zero;
-        return projection ? And(rowActive[row], projectionRows) : rowActive[row];
-    }
-
-    private Vector<float> projectionRows = Vector<float>.Zero;
+    private Vector<float> RowMask(int row) => directContacts ? rowActive[row] : Zero;
 
     // Solves K·x = x in place.
     private void SolveSystem()
@@ -244,7 +238,7 @@ public sealed partial class LaneWorld
                 {
                     int cs = plan.Ends[e0].Body * SLOTS;
                     Vector<float> bias = ContactBias(cs, invH, useBias);
-                    x[2 * k] = And(RowMask(row, false), -(EndVelocity(e0, 0) + bias));
+                    x[2 * k] = And(RowMask(row), -(EndVelocity(e0, 0) + bias));
                     x[2 * k + 1] = Zero;
                 }
                 else
@@ -286,7 +280,7 @@ public sealed partial class LaneWorld
                 changed = Or(changed, Or(drop, take));
             }
             if (!Any(changed)) return;
-            FactorHinges(projection: false);
+            FactorHinges();
             applyMask = changed;
         }
     }
@@ -298,17 +292,23 @@ public sealed partial class LaneWorld
         return Select(Greater(s, Zero), s * invH, push);
     }
 
+    // Jᵀ·λ of one end: the push on its body (linear and turning); returns the body.
+    private int EndImpulse(int e, Vector<float>[] lambda, out Vector<float> ix, out Vector<float> iy, out Vector<float> iw)
+    {
+        int j = 6 * e, k = 2 * plan.Ends[e].Block;
+        Vector<float> l0 = lambda[k], l1 = lambda[k + 1];
+        ix = jac[j] * l0 + jac[j + 3] * l1;
+        iy = jac[j + 1] * l0 + jac[j + 4] * l1;
+        iw = jac[j + 2] * l0 + jac[j + 5] * l1;
+        return plan.Ends[e].Body;
+    }
+
     // v += M⁻¹·Jᵀ·x in the lanes of a mask.
     private void ApplyImpulses(Vector<float> mask)
     {
-        var ends = plan.Ends;
-        for (int e = 0; e < ends.Length; e++)
+        for (int e = 0; e < plan.Ends.Length; e++)
         {
-            int b = ends[e].Body, j = 6 * e, k = 2 * ends[e].Block;
-            Vector<float> l0 = x[k], l1 = x[k + 1];
-            Vector<float> ix = jac[j] * l0 + jac[j + 3] * l1;
-            Vector<float> iy = jac[j + 1] * l0 + jac[j + 4] * l1;
-            Vector<float> iw = jac[j + 2] * l0 + jac[j + 5] * l1;
+            int b = EndImpulse(e, x, out Vector<float> ix, out Vector<float> iy, out Vector<float> iw);
             vx[b] = Select(mask, vx[b] + invMass[b] * ix, vx[b]);
             vy[b] = Select(mask, vy[b] + invMass[b] * iy, vy[b]);
             w[b] = Select(mask, w[b] + invInertia[b] * iw, w[b]);
@@ -327,65 +327,75 @@ public sealed partial class LaneWorld
         }
     }
 
-    // One Newton step on positions: the hinges' anchors meet and overlapping joints rise to the surface.
+    // One Newton step on positions: the hinges' anchors meet, joints inside a shape rise to its
+    // surface and joints touching one stay on it (a row that would pull a joint down is dropped
+    // and the step solved again), so closing the hinges never pushes a joint into the ground.
     private void ProjectHinges()
     {
         int n = plan.BlockCount;
         if (n == 0) return;
         if (directContacts)
         {
-            // Rows of joints still inside a shape take part; others are free.
-            Vector<float> any = Zero;
             for (int row = 0; row < rowActive.Length; row++)
             {
                 int cs = design.DirectContactBodies[row] * SLOTS;
-                Vector<float> deep = And(And(cPresent[cs], liveMask), Less(CurrentSeparation(cs), Splat(-PROJECTION_SLOP)));
                 savedRows[row] = rowActive[row];
-                rowActive[row] = deep;
-                any = Or(any, deep);
-            }
-            projectionRows = AllTrue;
-        }
-        FactorHinges(projection: true);
-        for (int k = 0; k < n; k++)
-        {
-            int e0 = blockEnd0[k], e1 = blockEnd1[k];
-            int row = rowOfBlock[k];
-            if (row >= 0)
-            {
-                int cs = plan.Ends[e0].Body * SLOTS;
-                x[2 * k] = And(RowMask(row, true), -(CurrentSeparation(cs) + Splat(PROJECTION_SLOP)));
-                x[2 * k + 1] = Zero;
-            }
-            else
-            {
-                if (plan.Ends[e0].IsB) (e0, e1) = (e1, e0);
-                HingeError(e0, e1, out Vector<float> cx, out Vector<float> cy);
-                x[2 * k] = And(liveMask, -cx);
-                x[2 * k + 1] = And(liveMask, -cy);
+                rowActive[row] = And(And(cPresent[cs], liveMask), LessOrEqual(CurrentSeparation(cs), Splat(TOUCH_DISTANCE)));
             }
         }
-        SolveSystem();
-        var ends = plan.Ends;
-        for (int e = 0; e < ends.Length; e++)
+        Vector<float> solveMask = AllTrue;
+        for (int round = 0; round < MAX_ACTIVE_SET_ROUNDS; round++)
         {
-            int b = ends[e].Body, j = 6 * e, k = 2 * ends[e].Block;
-            Vector<float> l0 = x[k], l1 = x[k + 1];
-            Vector<float> dx = jac[j] * l0 + jac[j + 3] * l1;
-            Vector<float> dy = jac[j + 1] * l0 + jac[j + 4] * l1;
-            Vector<float> dw = jac[j + 2] * l0 + jac[j + 5] * l1;
+            FactorHinges();
+            for (int k = 0; k < n; k++)
+            {
+                int e0 = blockEnd0[k], e1 = blockEnd1[k];
+                int row = rowOfBlock[k];
+                Vector<float> r0, r1;
+                if (row >= 0)
+                {
+                    int cs = plan.Ends[e0].Body * SLOTS;
+                    Vector<float> s = CurrentSeparation(cs) + Splat(PROJECTION_SLOP);
+                    r0 = And(rowActive[row], -Min(s, Zero));
+                    r1 = Zero;
+                }
+                else
+                {
+                    if (plan.Ends[e0].IsB) (e0, e1) = (e1, e0);
+                    HingeError(e0, e1, out Vector<float> cx, out Vector<float> cy);
+                    r0 = And(liveMask, -cx);
+                    r1 = And(liveMask, -cy);
+                }
+                x[2 * k] = r0;
+                x[2 * k + 1] = r1;
+            }
+            SolveSystem();
+            for (int k = 0; k < 2 * n; k++) projection[k] = Select(solveMask, x[k], projection[k]);
+            if (!directContacts) break;
+            Vector<float> changed = Zero;
+            for (int k = 0; k < n; k++)
+            {
+                int row = rowOfBlock[k];
+                if (row < 0) continue;
+                Vector<float> drop = And(rowActive[row], Less(projection[2 * k], Zero));
+                rowActive[row] = AndNot(rowActive[row], drop);
+                changed = Or(changed, drop);
+            }
+            if (!Any(changed)) break;
+            solveMask = changed;
+        }
+        for (int e = 0; e < plan.Ends.Length; e++)
+        {
+            int b = EndImpulse(e, projection, out Vector<float> dx, out Vector<float> dy, out Vector<float> dw);
             px[b] += invMass[b] * dx;
             py[b] += invMass[b] * dy;
             Rotate(b, invInertia[b] * dw);
         }
         if (directContacts)
-        {
             for (int row = 0; row < rowActive.Length; row++) rowActive[row] = savedRows[row];
-            projectionRows = Zero;
-        }
     }
 
-    private Vector<float>[] savedRows = null!;
+    private Vector<float>[] savedRows = null!, projection = null!;
 
     /// <summary>How far a hinge's two anchors lie apart in a lane, in units.</summary>
     public float HingeGap(int hinge, int lane)

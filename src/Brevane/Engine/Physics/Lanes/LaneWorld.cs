@@ -268,13 +268,13 @@ public sealed partial class LaneWorld
             if (i == 0)
             {
                 GuessActiveRows();
-                FactorHinges(projection: false);
+                FactorHinges();
             }
             SolveContacts(h, useBias: true);
             SolveDirect(h, useBias: true);
             ClampVelocities(h);
             IntegratePositions(h);
-            FactorHinges(projection: false);
+            FactorHinges();
             SolveContacts(h, useBias: false);
             SolveDirect(h, useBias: false);
         }

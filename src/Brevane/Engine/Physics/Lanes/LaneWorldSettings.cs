@@ -26,6 +26,11 @@ public sealed class LaneWorldSettings
     public float MaxTranslation { get; set; } = 2f;
     public float MaxRotation { get; set; } = MathF.PI / 2f;
 
+    /// <summary>How far apart shapes may be and still get a contact for the coming step (the
+    /// body's own travel in a step is added): a contact found early stops a body that muscles
+    /// throw at the ground within the step.</summary>
+    public float SpeculativeDistance { get; set; } = 0.25f;
+
     /// <summary>Rolling balls a lane can hold at once.</summary>
     public int BallSlots { get; set; } = 4;
 
