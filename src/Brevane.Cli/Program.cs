@@ -20,6 +20,7 @@ public static class Program
         new SaveSoakCommand(),
         new TrainCommand(),
         new ExportCommand(),
+        new SimulateCommand(),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

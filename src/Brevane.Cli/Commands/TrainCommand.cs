@@ -5,6 +5,7 @@ using System.Runtime.InteropServices;
 using Spectre.Console;
 using Tarnwick.Brevane.Engine;
 using Tarnwick.Brevane.Engine.Physics;
+using static Tarnwick.Brevane.Cli.Commands.CliOptions;
 
 namespace Tarnwick.Brevane.Cli.Commands;
 
@@ -259,22 +260,6 @@ public sealed class TrainCommand : ICliCommand
         }
     }
 
-    private static SimulationData LoadRun(string path) => Launch(() => RunLaunch.LoadRun(path, "--resume"));
-
-    private static CreatureDesign LoadDesign(string nameOrPath) => Launch(() => RunLaunch.LoadDesign(nameOrPath, "--creature"));
-
-    private static T Launch<T>(Func<T> load)
-    {
-        try
-        {
-            return load();
-        }
-        catch (RunLaunchException e)
-        {
-            throw e.IsUsage ? Usage(e.Message) : new CliException(e.Message);
-        }
-    }
-
     private static NeuralNetworkSettings ParseHidden(string text)
     {
         var parts = text.Split(',', StringSplitOptions.TrimEntries);
@@ -290,34 +275,7 @@ public sealed class TrainCommand : ICliCommand
         return new NeuralNetworkSettings(sizes);
     }
 
-    private static int Choice(string option, string value, string[] names)
-    {
-        int i = Array.FindIndex(names, n => string.Equals(n, value.Trim(), StringComparison.OrdinalIgnoreCase));
-        if (i < 0) throw Usage($"{option} must be one of {string.Join(", ", names)} (got {value})");
-        return i;
-    }
+    private static SimulationData LoadRun(string path) => Launch(() => RunLaunch.LoadRun(path, "--resume"));
 
-    private static int Range(string option, int value, int min, int max)
-    {
-        if (value < min || value > max) throw Usage($"{option} must be between {min} and {max} (got {value})");
-        return value;
-    }
-
-    private static CliException Usage(string message) => new(message, Program.EXIT_USAGE);
-
-    /// <summary>An option holding a whole number; anything else is a one-line error naming the option.</summary>
-    private static Option<int?> Whole(string name, string description, string range) => new(name)
-    {
-        Description = description,
-        CustomParser = r => int.TryParse(Token(r), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)
-            ? v : Fail<int>(r, $"{name} must be a whole number {range}"),
-    };
-
-    private static string Token(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-
-    private static T? Fail<T>(ArgumentResult r, string message) where T : struct
-    {
-        r.AddError($"{message} (got {Token(r)})");
-        return null;
-    }
+    private static CreatureDesign LoadDesign(string nameOrPath) => CliOptions.LoadDesign(nameOrPath, "--creature");
 }
