@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
+using Tarnwick.Brevane.Engine.Physics;
 using Tarnwick.Brevane.Scenes;
 using Tarnwick.JSON;
 using static Tarnwick.Brevane.Cli.Commands.CliOptions;
@@ -23,13 +24,14 @@ public sealed class SimulateCommand : ICliCommand
     private readonly Option<float?> force = Number("--force", "Share of each muscle's strength the drive uses, 0 to 1 (default 1)", "between 0 and 1");
     private readonly Option<float?> period = Number("--period", $"Seconds of one contract-and-expand cycle (default {ScriptedSimulationSetup.DEFAULT_PERIOD.ToString(CultureInfo.InvariantCulture)})", "above 0");
     private readonly Option<int?> seed = Whole("--seed", "Seed of the random drive (default 1)", $"between {int.MinValue} and {int.MaxValue}");
+    private readonly Option<string?> physics = PhysicsOption.Create();
     private readonly Option<FileInfo?> trace = new("--trace") { Description = "Write every joint's position at every step to this .csv file" };
     private readonly Option<bool> json = new("--json") { Description = "Print the figures as one JSON object" };
 
     public Command Create(CliContext context)
     {
         var command = new Command("simulate", "Run one creature with a scripted drive, without training, and measure its body");
-        foreach (var o in new Option[] { creature, task, time, drive, force, period, seed, trace, json })
+        foreach (var o in new Option[] { creature, task, time, drive, force, period, seed, physics, trace, json })
             command.Options.Add(o);
         command.SetAction(parse => Run(context, parse));
         return command;
@@ -44,6 +46,7 @@ public sealed class SimulateCommand : ICliCommand
         var objective = (Objective)Choice("--task", parse.GetValue(task) ?? throw Usage($"--task is required ({string.Join(", ", TrainCommand.TASKS)})"), TrainCommand.TASKS);
         float seconds = parse.GetValue(time) ?? 10f;
         if (!(seconds > 0f && seconds <= MAX_TIME)) throw Usage($"--time must be above 0 and at most {MAX_TIME} (got {Text(seconds)})");
+        var engine = PhysicsOption.Check(parse.GetValue(physics));
         var kind = (DriveKind)Choice("--drive", parse.GetValue(drive) ?? "idle", DRIVES);
         float share = parse.GetValue(force) ?? 1f;
         if (!(share >= 0f && share <= 1f)) throw Usage($"--force must be between 0 and 1 (got {Text(share)})");
@@ -54,7 +57,7 @@ public sealed class SimulateCommand : ICliCommand
         if (tracePath is not null && Directory.Exists(tracePath)) throw Usage($"--trace names a folder: {tracePath}");
         if (tracePath is not null && !Directory.Exists(Path.GetDirectoryName(tracePath) ?? "."))
             throw new CliException($"--trace: no such folder: {Path.GetDirectoryName(tracePath)}");
-        var setup = new ScriptedSimulationSetup(design, objective, seconds, kind, share, cycle, parse.GetValue(seed) ?? 1);
+        var setup = new ScriptedSimulationSetup(design, objective, seconds, kind, share, cycle, parse.GetValue(seed) ?? 1, engine);
         return new Plan(setup, tracePath, parse.GetValue(json));
     }
 
@@ -109,7 +112,7 @@ public sealed class SimulateCommand : ICliCommand
         string driven = s.Drive == DriveKind.Idle ? "idle" : string.Create(c, $"{DRIVES[(int)s.Drive]} drive at {s.ForceShare:0.##} of full force, period {s.Period:0.###} s");
         string bone = r.MaxHingeGapBoneId >= 0 ? $" (bone {r.MaxHingeGapBoneId})" : "";
         return string.Create(c, $"""
-            {s.Design.Name} on {TrainCommand.TASKS[(int)s.Task]}, {s.Seconds:0.##} s, {driven}
+            {s.Design.Name} on {TrainCommand.TASKS[(int)s.Task]}, {s.Seconds:0.##} s, {driven}, {PhysicsEngine.NameOf(s.Physics)} physics
             Distance travelled:        {r.Distance:0.###}
             Highest jump:              {r.JumpHeight:0.###}
             Largest hinge gap:         {r.MaxHingeGapPercent:0.###} % of the bone's length{bone}

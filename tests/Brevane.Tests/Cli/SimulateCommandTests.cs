@@ -19,6 +19,7 @@ public class SimulateCommandTests
     [InlineData("--creature SPRING --task running --seed x", "--seed must be a whole number")]
     [InlineData("--creature SPRING --task running --trace /no/such/folder/t.csv", "--trace: no such folder")]
     [InlineData("--creature SPRING --task running --trace /tmp", "--trace names a folder")]
+    [InlineData("--creature SPRING --task running --physics bullet", "--physics must be aether or lanes")]
     public void BadOptionsGiveOneLineNamingTheOption(string args, string expected)
     {
         CliRun run = CliRun.Of(["simulate", .. args.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
@@ -63,7 +64,7 @@ public class SimulateCommandTests
     {
         CliRun run = CliRun.Of("simulate", "--creature", "SPRING", "--task", "jumping", "--time", "0.2");
         Assert.Equal(0, run.ExitCode);
-        Assert.Contains("SPRING on jumping, 0.2 s, idle", run.Out);
+        Assert.Contains("SPRING on jumping, 0.2 s, idle, ", run.Out);
         foreach (var label in new[] { "Distance travelled:", "Highest jump:", "Largest hinge gap:", "Deepest penetration:", "Pose error at the end:", "Lowest centre height:", "Steps per second:" })
             Assert.Contains(label, run.Out);
         Assert.Matches(@"Physics broke:\s+no", run.Out);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.Engine.Physics;
 
 namespace Tarnwick.Brevane.Scenes;
 
@@ -13,7 +14,8 @@ public sealed record ScriptedSimulationSetup(
     DriveKind Drive = DriveKind.Idle,
     float ForceShare = 1f,
     float Period = ScriptedSimulationSetup.DEFAULT_PERIOD,
-    int Seed = 1)
+    int Seed = 1,
+    PhysicsEngineKind Physics = PhysicsEngineKind.Aether)
 {
     /// <summary>Seconds of one square-wave cycle unless told otherwise: about 0.3 s each way.</summary>
     public const float DEFAULT_PERIOD = 0.6f;
@@ -40,15 +42,18 @@ public static class ScriptedSimulation
 {
     /// <summary>
     /// The creature's trial in the task's default scene, dropped onto the ground as in training.
-    /// The one place where a scripted simulation's world is made, so an engine choice goes here.
+    /// The one place where a scripted simulation's world is made, in the engine the setup names.
     /// </summary>
     public static SimulationTrial CreateTrial(ScriptedSimulationSetup setup)
     {
         ArgumentNullException.ThrowIfNull(setup);
+        var engine = PhysicsEngine.For(setup.Physics);
         var scene = DefaultSimulationScenes.DefaultSceneForObjective(setup.Task);
         var context = new SimulationSceneContext(null);
-        float spawnHeight = SimulationSceneSetup.SpawnHeight(setup.Design, scene, context);
-        return SimulationTrial.Create(setup.Design, scene, context, spawnHeight, null, new RandomSource(setup.Seed));
+        // An engine that shares one static scene between its worlds builds the whole staircase.
+        var build = engine.NeedsWholeStaticScene ? new SceneBuildOptions { FullStaircase = true } : null;
+        float spawnHeight = SimulationSceneSetup.SpawnHeight(setup.Design, scene, context, null, build);
+        return SimulationTrial.Create(setup.Design, scene, context, spawnHeight, null, new RandomSource(setup.Seed), build, engine);
     }
 
     /// <summary>
