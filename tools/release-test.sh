@@ -22,6 +22,7 @@ command -v xdg-mime >/dev/null 2>&1 || need+=(xdg-utils)
 command -v mimetype >/dev/null 2>&1 || need+=(libfile-mimeinfo-perl)
 command -v update-mime-database >/dev/null 2>&1 || need+=(shared-mime-info)
 command -v xprop >/dev/null 2>&1 || need+=(x11-utils)
+command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
 if [ ${#need[@]} -gt 0 ]; then
   apt-get update -qq
   DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
@@ -90,6 +91,15 @@ for f in brevane-game brevane README.txt LICENSES/LIBRARIES.txt share/applicatio
   check "the archive has $f" test -e "$top/$f"
 done
 check "the archive's brevane --version is $version" test "$(bare "$top/brevane" --version)" = "$version"
+own_runtime() {
+  env -i HOME="$out/home" PATH=/usr/local/bin:/usr/bin:/bin "$top/brevane" train --creature SPIDER --population 4 --generations 100000 --data-dir "$out/runtime-data" \
+    --config-dir "$out/runtime-config" > /dev/null 2>&1 & local cli=$!
+  sleep 2
+  grep -o "/[^ ]*libcoreclr.so" "/proc/$cli/maps" > "$out/runtime.txt" 2>/dev/null || true
+  kill "$cli" 2>/dev/null; wait "$cli" 2>/dev/null || true
+  [ "$(sort -u "$out/runtime.txt")" = "$top/lib/libcoreclr.so" ]
+}
+check "the archive's programs run on the runtime they carry" own_runtime
 check "the archive's game --version is $version" test "$(bare "$top/brevane-game" --version)" = "$version"
 screen "$top/brevane-game" --data-dir "$out/archive-data" --config-dir "$out/archive-config" \
   --screenshot "$out/archive-game.png" --frames 90 > "$out/archive-game.log" 2>&1 || true
@@ -126,6 +136,9 @@ screen brevane-game --data-dir "$out/installed-data" --config-dir "$out/installe
   --screenshot "$out/installed-game.png" --frames 90 > "$out/installed-game.log" 2>&1 || true
 check "the installed game draws its window (installed-game.png)" picture "$out/installed-game.png"
 check "the desktop entry is installed and names the icon" grep -qx "Icon=brevane" /usr/share/applications/brevane.desktop
+check "the desktop entry is valid" desktop-file-validate /usr/share/applications/brevane.desktop
+check "the desktop opens .creat files with the game" \
+  test "$(bare xdg-mime query default application/x-brevane-creat)" = brevane.desktop
 check "the icon is in the icon theme" test -s /usr/share/icons/hicolor/48x48/apps/brevane.png
 cp "$sample" "$out/walker.creat"
 check "xdg-mime names the game's type for a .creat file" \

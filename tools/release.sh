@@ -29,7 +29,9 @@ done
 rm -f "$app/libcoreclrtraceptprovider.so"
 # SDL comes with its symbols; without them it is a third smaller.
 if command -v strip >/dev/null 2>&1; then strip --strip-unneeded "$app/libSDL2-2.0.so.0"; fi
-[ "$("$app/brevane" --version)" = "$version" ] || { echo "release.sh: brevane --version is not $version" >&2; exit 1; }
+for program in brevane Brevane; do
+  [ "$("$app/$program" --version)" = "$version" ] || { echo "release.sh: $program --version is not $version" >&2; exit 1; }
+done
 
 dotnet run tools/Licenses.cs -- "$app" "$work/LICENSES" "$work/copyright"
 

@@ -61,10 +61,11 @@ public static class DesktopIntegration
         if (command.Count == 0) throw new ArgumentException("The command to start the game is empty.", nameof(command));
         string exec = string.Join(' ', command.Select(QuoteExecArgument)) + " " + OPEN_OPTION + " %f";
         string mimeTypes = string.Concat(CustomBrevaneFileType.All.Select(t => CustomBrevaneFileType.DesktopMimeType(t) + ";"));
+        // Version 1.4 of the entry format: the entry uses nothing newer, and older validators know no later one.
         return $"""
             [Desktop Entry]
             Type=Application
-            Version=1.5
+            Version=1.4
             Name=Brevane
             Comment=Draw creatures and watch them learn to move
             Exec={exec}
