@@ -254,6 +254,11 @@ public class SimulationScreenTests
         foreach (var control in new[] { "autosave", "save", "pause", "back" }.Select(best.WithId))
             Assert.False(Overlap(stats, control), $"the statistics run under {control.Id}");
         Assert.False(Overlap(best.WithId("pip"), best.WithId("visibilityToggle")), "the picture-in-picture covers the visibility button");
+        // The replayed creature walks on the ground: the picture-in-picture keeps above it, clear of the statistics.
+        var bestPip = best.WithId("pip");
+        int bestGround = GroundTop(Png.Load(Path("best.png")));
+        Assert.True(bestPip.Y + bestPip.Height < bestGround - 60, $"the picture-in-picture ends at y={bestPip.Y + bestPip.Height}, the ground starts at {bestGround}");
+        Assert.False(Overlap(bestPip, stats), "the picture-in-picture covers the statistics");
     }
 
     [Theory]

@@ -119,6 +119,7 @@ public sealed class ScenePreviewScreen : Screen
         scene.DrawBackground(batch, camera, trial.Scene);
         scene.DrawForeground(batch);
         creature.Draw(batch, trial.Creature);
+        scene.DrawLabels(batch);
         batch.End();
 
         batch.BeginScreen();

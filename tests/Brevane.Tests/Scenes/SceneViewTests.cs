@@ -85,6 +85,17 @@ public class SceneViewTests
         Assert.True(best.IsBestMarker);
         Assert.Equal(new Vector3(-0.45f, 1.63f + 12.5f, 0f), best.Position, new Vector3Comparer(1e-4f));
         Assert.Equal(90f, best.Rotation);
+        // It reads the height in metres, and holds for every x: a creature far along the course still sees it.
+        Assert.Equal(2.5f, best.Metres, 4);
+        Assert.True(best.MeasuresHeight);
+        view.Collect(Started(DefaultSimulationScenes.JumpingScene, new BestOf(12.5f)), new Vector2(180, -10), new Vector2(220, 20));
+        Assert.Same(best.Text, Assert.Single(view.Markers).Text);
+
+        // Along the slope the best distance reads as the course does, through its angle factor.
+        view.Collect(Started(DefaultSimulationScenes.ClimbingScene, new BestOf(10f)), new Vector2(-20, -10), new Vector2(20, 30));
+        var slope = Assert.Single(view.Markers, m => m.IsBestMarker);
+        Assert.Equal(10f * 1.4142135f / 5f, slope.Metres, 4);
+        Assert.False(slope.MeasuresHeight);
 
         // A view that is no rectangle shows nothing.
         view.Collect(obstacles, new Vector2(1, 1), new Vector2(-1, -1));

@@ -51,8 +51,10 @@ public sealed class ReplayRenderer
         device.Clear(Palette.Background);
         batch.BeginWorld(camera);
         grid.Draw(batch, camera);
-        world.Draw(batch, camera, playback.scene);
+        world.DrawBackground(batch, camera, playback.scene);
+        world.DrawForeground(batch);
         creature.Draw(batch, playback.creature);
+        world.DrawLabels(batch);
         batch.End();
         device.SetRenderTarget(null);
         device.Viewport = saved;

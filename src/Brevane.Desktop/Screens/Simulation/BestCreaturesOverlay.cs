@@ -80,13 +80,15 @@ internal sealed class BestCreaturesOverlay
 
     public Panel Root { get; } = new();
 
-    private Panel Panel { get; }
+    /// <summary>The controls' panel (the world's labels keep clear of it).</summary>
+    public Panel Panel { get; }
 
     /// <summary>
     /// Fits the panel left of the top-right controls (<paramref name="room"/> wide from its left
     /// edge); when even a narrow panel does not fit there, it goes below them at <paramref name="below"/>.
     /// </summary>
-    public void Fit(int room, int below, int windowWidth)
+    /// <returns>Whether the panel stands beside the controls (false: below them).</returns>
+    public bool Fit(int room, int below, int windowWidth)
     {
         const int padding = 28, widest = 420, narrowest = 300, margin = 16;
         int width = room - padding;
@@ -96,6 +98,7 @@ internal sealed class BestCreaturesOverlay
         if (stats.Width != width) stats.Width = width;
         var wanted = new Thickness(margin, beside ? margin : below, margin, margin);
         if (Panel.Margin != wanted) Panel.Margin = wanted;
+        return beside;
     }
 
     private Panel ErrorPanel { get; }

@@ -63,7 +63,8 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         mainView = new SimulationWorldView(game.Fonts.Bold);
         pipView = new SimulationWorldView(game.Fonts.Bold);
         run = new SessionRun(TrainingSession.Create(config));
-        float size = FramingSize(config.SimulationData.CreatureDesign);
+        var viewport = game.GraphicsDevice.Viewport;
+        float size = FramingSize(config.SimulationData.CreatureDesign, viewport.Height > 0 ? viewport.Width / (float)viewport.Height : 16f / 9f);
         trainingCamera.OrthographicSize = bestCamera.OrthographicSize = size;
         var points = config.SimulationData.SceneDescription.CameraControlPoints;
         // From a third of the framing up to three times it.
@@ -137,8 +138,9 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     /// <summary>Lets the editor open this screen on the run it packed; back returns to the editor.</summary>
     public static void Install() => EditorHooks.OpenRun ??= (editor, config) => new SimulationScreen(editor.Game, config);
 
-    // Enough of the world that the creature fills about half of the view's width and height.
-    private static float FramingSize(CreatureDesign design)
+    // Enough of the world that the creature fills about two fifths of the view's width and height,
+    // with room to move before the camera has to follow.
+    private static float FramingSize(CreatureDesign design, float aspect)
     {
         if (design.Joints.Count == 0) return CAMERA_SIZE;
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
@@ -150,8 +152,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
             maxY = MathF.Max(maxY, j.position.Y);
         }
         float width = maxX - minX + 2f * Joint.RADIUS, height = maxY - minY + 2f * Joint.RADIUS;
-        const float aspect = 16f / 9f;
-        float size = MathF.Max(width / (1.1f * aspect), height);
+        float size = MathF.Max(width / (0.8f * Math.Clamp(aspect, 1f, 3f)), 1.25f * height);
         return float.IsFinite(size) ? Math.Clamp(size, CAMERA_SIZE, 60f) : CAMERA_SIZE;
     }
     public SimulationViewController Controller => controller;
@@ -262,6 +263,8 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         mainView.HiddenCreatureOpacity = controller.HiddenCreatureOpacity;
         pipView.HiddenCreatureOpacity = 0f;
 
+        KeepLabelsClear(vp.Height);
+
         var replay = best.Playback;
         // The replay is this screen's own: its creature's whole per-frame work may run.
         if (replay is not null) replay.Creature.Update(replay.Time, 1f / 60f);
@@ -312,13 +315,40 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
             int underControls = sharedRect.Bottom + gap;
             pipBottom = underControls + PIP_HEIGHT <= barRect.Top - 8 ? windowHeight - underControls - PIP_HEIGHT : windowHeight - barRect.Top + 8;
         }
-        if (pip.Top != -pipBottom) pip.Top = -pipBottom;
-
         var topLeft = OnScreen(trainingOverlay.TopPanel);
         int room = sharedRect.Left - gap - topLeft.Right - gap;
         if (room >= FitnessPlot.WIDTH) plot.Place(topLeft.Right + gap + (room - FitnessPlot.WIDTH) / 2, gap);
         else plot.Place(gap, topLeft.Bottom + gap);
-        bestOverlay.Fit(sharedRect.Left - 3 * gap, sharedRect.Bottom + gap, width);
+        // In the best view the picture-in-picture goes up under the top-right controls, off the
+        // replayed creature's legs, when the statistics leave it room there.
+        int pipLeft = width - PIP_MARGIN - PIP_WIDTH;
+        bool statsBeside = bestOverlay.Fit(Math.Min(sharedRect.Left, pipLeft) - 3 * gap, sharedRect.Bottom + gap, width);
+        int underTopControls = sharedRect.Bottom + gap;
+        if (!ShowsTraining && statsBeside && underTopControls + PIP_HEIGHT <= windowHeight - BottomRowHeight(windowHeight) - gap)
+            pipBottom = windowHeight - underTopControls - PIP_HEIGHT;
+        if (pip.Top != -pipBottom) pip.Top = -pipBottom;
+    }
+
+    private int BottomRowHeight(int windowHeight) => windowHeight - BottomRowTop(windowHeight);
+
+    // The world's labels of the whole-window view stay out from under the panels over it.
+    private void KeepLabelsClear(int windowHeight)
+    {
+        var keepOut = mainView.LabelKeepOut;
+        keepOut.Clear();
+        foreach (Widget w in (Widget[])[trainingOverlay.TopPanel, trainingOverlay.Bar, shared.Bar, visibility.Root, pip, plot.Root, bestOverlay.Panel])
+        {
+            if (!IsShown(w) || w.Bounds.Width == 0) continue;
+            var r = OnScreen(w);
+            keepOut.Add((new Vector2(r.X, windowHeight - r.Bottom), new Vector2(r.Right, windowHeight - r.Y)));
+        }
+    }
+
+    private static bool IsShown(Widget? w)
+    {
+        for (; w is not null; w = w.Parent)
+            if (!w.Visible) return false;
+        return true;
     }
 
     // A widget's own rectangle in the window: Myra counts its margin inside its bounds.

@@ -29,6 +29,9 @@ public sealed class SimulationWorldView : IDisposable
     /// <summary>0 hides the grid.</summary>
     public float GridVisibility { get; set; }
 
+    /// <summary>Window areas (pixels from the bottom-left) the world's labels keep clear of: the panels over this view.</summary>
+    public List<(Vector2 Min, Vector2 Max)> LabelKeepOut => scene.KeepOut;
+
     /// <summary>Opacity of the creatures behind the followed one; 0 hides them.</summary>
     public float HiddenCreatureOpacity { get; set; }
 
@@ -76,6 +79,7 @@ public sealed class SimulationWorldView : IDisposable
             {
                 scene.DrawForeground(batch);
                 creatures.Draw(batch, front.Creature);
+                scene.DrawLabels(batch);
             }
             batch.End();
         }

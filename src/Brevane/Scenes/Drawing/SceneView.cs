@@ -185,7 +185,9 @@ public sealed class SceneView
         for (int i = 0; i < all.Count; i++)
         {
             if (!TryAt(all, i, out var m)) break;
-            if (m.Position.X >= min.X && m.Position.X <= max.X && m.Position.Y >= min.Y && m.Position.Y <= max.Y) markers.Add(m);
+            // A height holds for every x: the renderer draws it across the view wherever the creature is.
+            bool inX = m.MeasuresHeight || (m.Position.X >= min.X && m.Position.X <= max.X);
+            if (inX && m.Position.Y >= min.Y && m.Position.Y <= max.Y) markers.Add(m);
         }
     }
 

@@ -51,8 +51,13 @@ public sealed class DistanceMarkerSpawnerBehaviour : ISceneBehaviour
         {
             var o = Object.Transform.Position;
             var r = Object.RightAxis;
+            // Five world units to the metre; the factor turns a distance along a slope into what the course reads.
             BestMarker = new DistanceMarker(new Vector3(o.X + d * r.X, o.Y + d * r.Y, o.Z), BestMarkerRotation,
-                DistanceMarker.BEST_MARKER_TEXT, DistanceMarker.BEST_MARKER_TEXT_COLOR, true);
+                DistanceMarker.BEST_MARKER_TEXT, DistanceMarker.BEST_MARKER_TEXT_COLOR, true)
+            {
+                Axis = new Vector2(r.X, r.Y),
+                Metres = d * DistanceAngleFactor / 5f,
+            };
             allMarkers.Add(BestMarker);
         }
     }
@@ -86,7 +91,7 @@ public sealed class DistanceMarkerSpawnerBehaviour : ISceneBehaviour
             float step = i * 5 * markerDistance;
             var position = new Vector3(o.X + step * r.X, o.Y + step * r.Y, 3f + step * r.Z);
             markers[i - 1] = new DistanceMarker(position, 0f, MarkerText(markerDistance, distanceAngleFactor, i),
-                DistanceMarker.DEFAULT_TEXT_COLOR, false);
+                DistanceMarker.DEFAULT_TEXT_COLOR, false) { Axis = new Vector2(r.X, r.Y) };
         }
         return markers;
     }
