@@ -25,6 +25,7 @@ public sealed class BrevaneGame : Game
     private int framesDrawn;
     private int frame;
     private readonly System.Diagnostics.Stopwatch clock = new();
+    private StatsFile? stats;
 
     public BrevaneGame(DesktopOptions options)
     {
@@ -101,6 +102,7 @@ public sealed class BrevaneGame : Game
         Input.OverUI = p => Screens.Top?.UI.IsPointOverGUI(p) ?? false;
         Window.TextInput += (_, e) => Screens.Top?.UI.OnChar(e.Character);
         player?.Attach();
+        if (options.StatsFile is { } statsPath) stats = new StatsFile(this, statsPath, options.StatsInterval);
         Tarnwick.Brevane.Desktop.Screens.Simulation.SimulationScreen.Install();
         // The file bridge and its chooser serve every screen, so they are set up before the first one.
         Tarnwick.Brevane.Desktop.Screens.Files.FileScreens.For(this);
@@ -160,6 +162,7 @@ public sealed class BrevaneGame : Game
 
         framesDrawn++;
         if (framesDrawn == 1) clock.Restart();
+        stats?.FrameDrawn();
         if (!Captures) return;
 
         if (player is not null)

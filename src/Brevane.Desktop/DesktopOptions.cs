@@ -159,6 +159,23 @@ public sealed class DesktopOptions
         Description = "With --frames or --script: the first frame at the fastest training speed waits until this generation has been evaluated (for tests)",
     };
 
+    private static readonly Option<FileInfo?> StatsFileOption = new("--stats-file")
+    {
+        Description = "Append a CSV line of memory, frames and generations per second to this file every --stats-interval seconds (for long runs)",
+    };
+
+    private static readonly Option<double?> StatsIntervalOption = new("--stats-interval")
+    {
+        Description = "With --stats-file: seconds between two lines (default 60)",
+    };
+
+    public const double DEFAULT_STATS_INTERVAL = 60;
+
+    /// <summary>See --stats-file.</summary>
+    public string? StatsFile { get; private init; }
+
+    public double StatsInterval { get; private init; } = DEFAULT_STATS_INTERVAL;
+
     private static readonly Option<string?> WindowSizeOption = new("--window-size")
     {
         Description = "Open the window at this size, WIDTHxHEIGHT in pixels (default 1280x720; to see a screen in a small window)",
@@ -237,6 +254,8 @@ public sealed class DesktopOptions
         root.Options.Add(PopulationOption);
         root.Options.Add(WaitGenerationOption);
         root.Options.Add(WindowSizeOption);
+        root.Options.Add(StatsFileOption);
+        root.Options.Add(StatsIntervalOption);
         return root;
     }
 
@@ -251,6 +270,10 @@ public sealed class DesktopOptions
         int? wait = parse.GetValue(WaitGenerationOption);
         if (wait is < 1) throw new ArgumentException("--wait-generation must be at least 1");
         (int width, int height) = ParseWindowSize(parse.GetValue(WindowSizeOption));
+        double? statsInterval = parse.GetValue(StatsIntervalOption);
+        if (statsInterval is not null && !(statsInterval >= 0.1)) throw new ArgumentException("--stats-interval must be at least 0.1 seconds");
+        FileInfo? stats = parse.GetValue(StatsFileOption);
+        if (statsInterval is not null && stats is null) throw new ArgumentException("--stats-interval needs --stats-file");
         return new DesktopOptions
         {
             WindowWidth = width,
@@ -270,6 +293,8 @@ public sealed class DesktopOptions
             FileChooser = parse.GetValue(FileChooserOption) ?? "auto",
             ChooserFolder = parse.GetValue(ChooserFolderOption)?.FullName,
             InstallDesktopEntry = parse.GetValue(InstallDesktopEntryOption),
+            StatsFile = stats?.FullName,
+            StatsInterval = statsInterval ?? DEFAULT_STATS_INTERVAL,
         };
     }
 

@@ -19,6 +19,14 @@ public sealed class ScreenStack : IDisposable
 
     public Screen? Top => screens.Count > 0 ? screens[^1] : null;
 
+    /// <summary>The highest screen of this kind, covered or not.</summary>
+    public T? Find<T>() where T : Screen
+    {
+        for (int i = screens.Count - 1; i >= 0; i--)
+            if (screens[i] is T found) return found;
+        return null;
+    }
+
     /// <summary>Raised after the top screen changed (pushed, popped or replaced).</summary>
     public event Action? TopChanged;
 

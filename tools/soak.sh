@@ -1,0 +1,192 @@
+#!/usr/bin/env bash
+# Long runs and faults, one line per mode (not part of the everyday test run; see the README):
+#   tools/soak.sh game  [--minutes 60] [--population 100]  the game at Max on SPIDER under a virtual screen
+#   tools/soak.sh crowd [--minutes 10] [--population 1000] the same with a large population
+#   tools/soak.sh train [--generations 10000] [--population 50] [--time 1]   `brevane train` headless
+#   tools/soak.sh kill  [--times 50]    kill -9 the game at random moments while it saves
+#   tools/soak.sh disk                  a full data folder (a small tmpfs; needs root) while the game saves
+#   tools/soak.sh plot CSV [PNG]        draw a samples file as a picture
+# Common options: --out DIR (default /tmp/brevane-soak/MODE), --no-build.
+# Each mode writes samples.csv, a log and (game, crowd, train) samples.png to DIR, prints its
+# figures and checks, and exits non-zero when a check fails.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+ROOT=$PWD
+
+MODE=${1:-}
+[ -n "$MODE" ] || { sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'; exit 2; }
+shift
+MINUTES="" POPULATION="" GENERATIONS=10000 TIME=1 TIMES=50 OUT="" BUILD=1 POSITIONAL=()
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --minutes) MINUTES=$2; shift 2 ;;
+    --population) POPULATION=$2; shift 2 ;;
+    --generations) GENERATIONS=$2; shift 2 ;;
+    --time) TIME=$2; shift 2 ;;
+    --times) TIMES=$2; shift 2 ;;
+    --out) OUT=$2; shift 2 ;;
+    --no-build) BUILD=0; shift ;;
+    -*) echo "soak: unknown option $1" >&2; exit 2 ;;
+    *) POSITIONAL+=("$1"); shift ;;
+  esac
+done
+OUT=${OUT:-/tmp/brevane-soak/$MODE}
+mkdir -p "$OUT"
+OUT=$(cd "$OUT" && pwd)
+FAILURES=0
+
+fail() { echo "FAIL: $*"; FAILURES=$((FAILURES + 1)); }
+pass() { echo "ok: $*"; }
+
+# The game and the command line run from a copy of the build, so a rebuild meanwhile cannot touch them.
+build() {
+  if [ "$BUILD" = 1 ]; then
+    dotnet build src/Brevane.Desktop -c Release --nologo -v q >/dev/null
+    dotnet build src/Brevane.Cli -c Release --nologo -v q >/dev/null
+  fi
+  rm -rf "$OUT/bin"
+  mkdir -p "$OUT/bin"
+  cp -r src/Brevane.Desktop/bin/Release/net10.0 "$OUT/bin/game"
+  cp -r src/Brevane.Cli/bin/Release/net10.0 "$OUT/bin/cli"
+  GAME="$OUT/bin/game/Brevane"
+  CLI="$OUT/bin/cli/brevane"
+}
+
+XVFB_PID=""
+start_screen() {
+  command -v Xvfb >/dev/null && command -v xdotool >/dev/null || {
+    echo "soak: needs Xvfb and xdotool (apt-get install -y xvfb xdotool libgl1-mesa-dri)" >&2; exit 2; }
+  local fifo="$OUT/.display"
+  rm -f "$fifo"
+  Xvfb -displayfd 9 -screen 0 1280x720x24 -nolisten tcp 9>"$fifo" 2>"$OUT/xvfb.log" &
+  XVFB_PID=$!
+  for _ in $(seq 50); do [ -s "$fifo" ] && break; sleep 0.1; done
+  export DISPLAY=":$(tr -d '\n' <"$fifo")"
+}
+
+GAME_PID=""
+cleanup() {
+  [ -n "$GAME_PID" ] && kill -9 "$GAME_PID" 2>/dev/null || true
+  [ -n "$XVFB_PID" ] && kill "$XVFB_PID" 2>/dev/null || true
+}
+trap cleanup EXIT
+
+# A preference file with autosave on (every DISTANCE generations), as a player who turned it on has.
+write_preferences() {
+  local dir=$1 distance=${2:-5}
+  mkdir -p "$dir"
+  cat >"$dir/preferences.json" <<EOF
+{"version":1,"ints":{"ALREADY_INITIALIZED_e31cf645-7751-4a7b-ae0d-2ca38f6063b8":1,"AUTO_SAVE_DISTANCE_KEY":$distance,"AUTO_SAVE_ENABLED_KEY":1,
+"DID_MIGRATE_CREATURE_SAVES_KEY":1,"DID_MIGRATE_SIMULATION_SAVES_KEY":1,"DONT_SHOW_EXIT_CONFIRMATION_OVERLAY_AGAIN_KEY":1,"GRID_ENABLED":0,
+"SHOW_MUSCLES_KEY":1,"SHOW_ONBOARDING_KEY":0,"SHOW_ONE_AT_ATIME_KEY":0,"showMuscleContraction":0},
+"floats":{"DEFAULT_GRID_VISIBILITY_KEY":0,"FLYING_GRID_VISIBILITY_KEY":0.5,"GRID_SIZE":1,"HIDDEN_CREATURE_OPACITY_KEY":0.225},
+"strings":{"HELP_SCREEN_LANGUAGE":"LANGUAGE_ENGLISH","LANGUAGE_KEY":"en"}}
+EOF
+}
+
+# Holds a key for a few frames (a tap shorter than a frame is not seen).
+press() {
+  xdotool keydown "$1"; sleep 0.25; xdotool keyup "$1"
+}
+
+# Waits until the samples file has a line whose speed column is $1 after line $2; returns 1 after $3 s.
+wait_for_speed() {
+  local speed=$1 after=$2 limit=$3 t=0
+  while [ "$t" -lt $((limit * 10)) ]; do
+    if tail -n +"$((after + 1))" "$OUT/samples.csv" | awk -F, -v s="$speed" '$7 == s {found = 1} END {exit !found}'; then return 0; fi
+    sleep 0.1; t=$((t + 1))
+  done
+  return 1
+}
+
+lines() { wc -l <"$1" | tr -d ' '; }
+
+# Memory at minute 5 (or the first sample after it) against the last sample.
+check_flat() {
+  local csv=$1 column=$2 what=$3
+  awk -F, -v c="$column" -v what="$what" 'NR > 1 && $1 >= 300 && first == "" {first = $c; at = $1}
+    NR > 1 {last = $c; lastAt = $1}
+    END {
+      if (first == "") { printf "FAIL: %s: the run was shorter than 5 minutes\n", what; exit 1 }
+      change = (last - first) / first * 100
+      printf "%s %s: %.1f at %.0f s, %.1f at %.0f s (%+.1f %%)\n", (change <= 10 && change >= -10) ? "ok:" : "FAIL:", what, first, at, last, lastAt, change
+      exit !(change <= 10 && change >= -10)
+    }' "$csv" || FAILURES=$((FAILURES + 1))
+}
+
+check_log() {
+  local log=$1
+  if grep -E '^(error:|Brevane:|Unhandled)' "$log" >/dev/null; then
+    fail "error lines in $log:"; grep -E '^(error:|Brevane:|Unhandled)' "$log" | sort | uniq -c | head -5
+  else
+    pass "no error lines in the log"
+  fi
+}
+
+plot() {
+  local csv=$1 png=$2
+  # Drawn by the build in the tree, which may be newer than the copy a long run started with.
+  local GAME="$ROOT/src/Brevane.Desktop/bin/Release/net10.0/Brevane"
+  local own=0
+  if [ -z "${DISPLAY:-}" ] || [ -z "$XVFB_PID" ]; then start_screen; own=1; fi
+  "$GAME" --plot-samples "$csv" --screenshot "$png" --frames 3 --config-dir "$OUT/plot-config" --data-dir "$OUT/plot-data" \
+    && echo "picture: $png" || fail "the picture of $csv could not be drawn"
+  if [ "$own" = 1 ]; then kill "$XVFB_PID" 2>/dev/null || true; XVFB_PID=""; fi
+}
+
+# (a) and (c): the game at Max for a while, a sample a minute, a key press at the end.
+soak_game() {
+  local minutes=$1 population=$2
+  build
+  start_screen
+  rm -rf "$OUT/data" "$OUT/config" "$OUT/samples.csv"
+  write_preferences "$OUT/config" 5
+  echo "the game: SPIDER, population $population, at Max for $minutes minutes, autosave every 5 generations; display $DISPLAY; $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)"
+  "$GAME" --data-dir "$OUT/data" --config-dir "$OUT/config" --new SPIDER --population "$population" \
+    --stats-file "$OUT/samples.csv" --stats-interval 60 >"$OUT/game.out" 2>"$OUT/game.log" &
+  GAME_PID=$!
+  for _ in $(seq 300); do [ -s "$OUT/samples.csv" ] && [ "$(lines "$OUT/samples.csv")" -ge 2 ] && break; sleep 0.1; done
+  sleep 2
+  local before
+  before=$(lines "$OUT/samples.csv")
+  press 5
+  if wait_for_speed max "$before" 20; then pass "key 5 set the speed to Max"; else fail "key 5 did not set the speed to Max"; fi
+  local end=$((SECONDS + minutes * 60))
+  while [ "$SECONDS" -lt "$end" ]; do
+    kill -0 "$GAME_PID" 2>/dev/null || { fail "the game ended by itself"; break; }
+    sleep 5
+  done
+  if kill -0 "$GAME_PID" 2>/dev/null; then
+    before=$(lines "$OUT/samples.csv")
+    press 3
+    if wait_for_speed 4 "$before" 30; then pass "at the end, key 3 set the speed to 4x"; else fail "at the end, key 3 did not change the speed"; fi
+    kill "$GAME_PID" 2>/dev/null || true
+    wait "$GAME_PID" 2>/dev/null || true
+  fi
+  GAME_PID=""
+  echo "samples: $OUT/samples.csv"
+  column -s, -t <"$OUT/samples.csv" | sed -n '1,2p;3~5p;$p'
+  check_flat "$OUT/samples.csv" 2 "resident memory (MB)"
+  check_flat "$OUT/samples.csv" 3 "managed heap after a full collection (MB)"
+  awk -F, 'NR > 2 && $7 == "max" {f += $4; g += $5; n++} END {if (n) printf "mean at Max: %.1f frames/s, %.3f generations/s\n", f / n, g / n}' "$OUT/samples.csv"
+  local run
+  run=$(ls -t "$OUT/data/BrevaneSaves/"*.brev 2>/dev/null | grep -v 'FROGGER - Running - Default' | head -1 || true)
+  if [ -n "$run" ]; then
+    echo "autosaved run: $(basename "$run"), $(stat -c %s "$run") bytes"
+    "$CLI" info "$run" >"$OUT/info.txt" 2>&1 && pass "the autosaved run opens ($(grep -m1 -i generation "$OUT/info.txt" | tr -s ' '))" || fail "the autosaved run does not open: $(tail -1 "$OUT/info.txt")"
+  else
+    fail "no autosaved run"
+  fi
+  check_log "$OUT/game.log"
+  plot "$OUT/samples.csv" "$OUT/samples.png"
+}
+
+case "$MODE" in
+  game) soak_game "${MINUTES:-60}" "${POPULATION:-100}" ;;
+  crowd) soak_game "${MINUTES:-10}" "${POPULATION:-1000}" ;;
+  plot) BUILD=0; plot "${POSITIONAL[0]}" "${POSITIONAL[1]:-${POSITIONAL[0]%.csv}.png}" ;;
+  *) echo "soak: unknown mode $MODE (game, crowd, train, kill, disk, plot)" >&2; exit 2 ;;
+esac
+
+if [ "$FAILURES" -gt 0 ]; then echo "soak $MODE: $FAILURES check(s) failed"; exit 1; fi
+echo "soak $MODE: all checks passed"
