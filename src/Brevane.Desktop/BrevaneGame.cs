@@ -110,6 +110,11 @@ public sealed class BrevaneGame : Game
         Tarnwick.Brevane.Desktop.Screens.EditorHooks.OpenGallery ??= editor => editor.Game.Screens.Push(new Tarnwick.Brevane.Desktop.Screens.Gallery.GalleryScreen(editor.Game));
         Tarnwick.Brevane.Desktop.Screens.EditorHooks.OpenHelp ??= editor => Tarnwick.Brevane.Desktop.Screens.Info.InfoScreens.OpenHelp(editor.Game);
         // A run named on the command line (--new, or a run file to open) starts the game on its training.
+        if (options.PlotSamples is { } samples)
+        {
+            Screens.Push(new SamplesPlotScreen(this, samples));
+            return;
+        }
         if (options.Run is not null && !options.ScreenNamed)
         {
             Screens.Push(ScreenCatalog.Create("simulation", this));

@@ -171,6 +171,14 @@ public sealed class DesktopOptions
 
     public const double DEFAULT_STATS_INTERVAL = 60;
 
+    private static readonly Option<FileInfo?> PlotSamplesOption = new("--plot-samples")
+    {
+        Description = "Show the samples of a --stats-file (or of tools/soak.sh) as plots; with --screenshot, write them as a picture",
+    };
+
+    /// <summary>See --plot-samples.</summary>
+    public string? PlotSamples { get; private init; }
+
     /// <summary>See --stats-file.</summary>
     public string? StatsFile { get; private init; }
 
@@ -256,6 +264,7 @@ public sealed class DesktopOptions
         root.Options.Add(WindowSizeOption);
         root.Options.Add(StatsFileOption);
         root.Options.Add(StatsIntervalOption);
+        root.Options.Add(PlotSamplesOption);
         return root;
     }
 
@@ -274,6 +283,8 @@ public sealed class DesktopOptions
         if (statsInterval is not null && !(statsInterval >= 0.1)) throw new ArgumentException("--stats-interval must be at least 0.1 seconds");
         FileInfo? stats = parse.GetValue(StatsFileOption);
         if (statsInterval is not null && stats is null) throw new ArgumentException("--stats-interval needs --stats-file");
+        FileInfo? plotSamples = parse.GetValue(PlotSamplesOption);
+        if (plotSamples is not null && !plotSamples.Exists) throw new ArgumentException($"--plot-samples: no such file: {plotSamples.FullName}");
         return new DesktopOptions
         {
             WindowWidth = width,
@@ -295,6 +306,7 @@ public sealed class DesktopOptions
             InstallDesktopEntry = parse.GetValue(InstallDesktopEntryOption),
             StatsFile = stats?.FullName,
             StatsInterval = statsInterval ?? DEFAULT_STATS_INTERVAL,
+            PlotSamples = plotSamples?.FullName,
         };
     }
 
