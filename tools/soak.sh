@@ -6,7 +6,7 @@
 #   tools/soak.sh kill  [--times 50]    kill -9 the game at random moments while it saves
 #   tools/soak.sh disk                  a full data folder (a small tmpfs; needs root) while the game saves
 #   tools/soak.sh plot CSV [PNG]        draw a samples file as a picture
-# Common options: --out DIR (default /tmp/brevane-soak/MODE), --no-build.
+# Common options: --out DIR (default /tmp/brevane-soak/MODE), --every SECONDS between samples (60), --no-build.
 # Each mode writes samples.csv, a log and (game, crowd, train) samples.png to DIR, prints its
 # figures and checks, and exits non-zero when a check fails.
 set -euo pipefail
@@ -16,7 +16,7 @@ ROOT=$PWD
 MODE=${1:-}
 [ -n "$MODE" ] || { sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'; exit 2; }
 shift
-MINUTES="" POPULATION="" GENERATIONS=10000 TIME=1 TIMES=50 OUT="" BUILD=1 POSITIONAL=()
+MINUTES="" POPULATION="" GENERATIONS=10000 TIME=1 TIMES=50 EVERY=60 OUT="" BUILD=1 POSITIONAL=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --minutes) MINUTES=$2; shift 2 ;;
@@ -24,6 +24,7 @@ while [ $# -gt 0 ]; do
     --generations) GENERATIONS=$2; shift 2 ;;
     --time) TIME=$2; shift 2 ;;
     --times) TIMES=$2; shift 2 ;;
+    --every) EVERY=$2; shift 2 ;;
     --out) OUT=$2; shift 2 ;;
     --no-build) BUILD=0; shift ;;
     -*) echo "soak: unknown option $1" >&2; exit 2 ;;
@@ -143,7 +144,7 @@ soak_game() {
   write_preferences "$OUT/config" 5
   echo "the game: SPIDER, population $population, at Max for $minutes minutes, autosave every 5 generations; display $DISPLAY; $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)"
   "$GAME" --data-dir "$OUT/data" --config-dir "$OUT/config" --new SPIDER --population "$population" \
-    --stats-file "$OUT/samples.csv" --stats-interval 60 >"$OUT/game.out" 2>"$OUT/game.log" &
+    --stats-file "$OUT/samples.csv" --stats-interval "$EVERY" >"$OUT/game.out" 2>"$OUT/game.log" &
   GAME_PID=$!
   for _ in $(seq 300); do [ -s "$OUT/samples.csv" ] && [ "$(lines "$OUT/samples.csv")" -ge 2 ] && break; sleep 0.1; done
   sleep 2
@@ -181,9 +182,86 @@ soak_game() {
   plot "$OUT/samples.csv" "$OUT/samples.png"
 }
 
+# Resident memory of a process in MB (0 once it has ended).
+rss_of() { awk '/^VmRSS:/ {printf "%.1f", $2 / 1024; found = 1} END {if (!found) print 0}' "/proc/$1/status" 2>/dev/null || echo 0; }
+
+# (b): `brevane train` for many generations, a sample a minute of memory, file size and time per generation.
+soak_train() {
+  local generations=$1 population=$2 time=$3
+  build
+  local run="$OUT/run.brev" log="$OUT/train.log" csv="$OUT/samples.csv"
+  rm -f "$run" "$log"
+  echo "seconds,generation,rss_mb,file_mb,seconds_per_generation" >"$csv"
+  echo "brevane train: SPIDER, population $population, $time s trials, $generations generations, autosave every 5; $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)"
+  local start=$SECONDS
+  "$CLI" train --creature SPIDER --population "$population" --time "$time" --generations "$generations" --seed 7 --out "$run" >"$log" 2>"$OUT/train.err" &
+  local pid=$! lastGeneration=0 lastAt=$SECONDS next=$((SECONDS + EVERY))
+  while kill -0 "$pid" 2>/dev/null; do
+    sleep 1
+    [ "$SECONDS" -ge "$next" ] || continue
+    next=$((next + EVERY))
+    local generation rss size
+    generation=$(grep -oE '^gen +[0-9]+' "$log" | tail -1 | awk '{print $2}')
+    generation=${generation:-0}
+    rss=$(rss_of "$pid")
+    size=$(stat -c %s "$run" 2>/dev/null || echo 0)
+    awk -v t=$((SECONDS - start)) -v g="$generation" -v r="$rss" -v s="$size" -v lg="$lastGeneration" -v la=$((lastAt - start)) \
+      'BEGIN {per = ""; if (g > lg) per = sprintf("%.4f", (t - la) / (g - lg)); printf "%d,%d,%s,%.3f,%s\n", t, g, r, s / 1048576, per}' >>"$csv"
+    lastGeneration=$generation lastAt=$SECONDS
+  done
+  local status=0
+  wait "$pid" || status=$?
+  [ "$status" = 0 ] && pass "brevane train ended well after $((SECONDS - start)) s" || fail "brevane train exited with $status: $(tail -2 "$OUT/train.err")"
+  column -s, -t <"$csv" | sed -n '1,2p;3~5p;$p'
+  check_flat "$csv" 3 "resident memory (MB)"
+  # Time per generation from the trainer's own figures, by tenths of the run.
+  grep -E '^gen +[0-9]+' "$log" | awk -v n="$generations" '{t[int(($2 - 1) * 10 / n)] += $(NF - 1); c[int(($2 - 1) * 10 / n)]++}
+    END {for (i = 0; i < 10; i++) if (c[i]) {m = t[i] / c[i] * 1000; printf "generations %5d-%5d: %6.1f ms per generation\n", i * n / 10 + 1, (i + 1) * n / 10, m; if (!first) first = m; last = m}
+      change = (last - first) / first * 100
+      printf "%s time per generation: %.1f ms in the first tenth, %.1f ms in the last (%+.1f %%)\n", (change <= 10 ? "ok:" : "FAIL:"), first, last, change
+      exit !(change <= 10)}' || FAILURES=$((FAILURES + 1))
+  if [ -f "$run" ]; then
+    echo "run file: $(stat -c %s "$run") bytes"
+    "$CLI" info "$run" >"$OUT/info.txt" 2>&1 || fail "the run does not open: $(tail -1 "$OUT/info.txt")"
+    grep -q "generations: *$generations" "$OUT/info.txt" && pass "the run holds $generations generations" || fail "the run does not hold $generations generations: $(grep -m1 generations "$OUT/info.txt")"
+    # A file of N generations is a fixed head plus one entry a generation: runs of one and two
+    # generations give both, and the long run must be exactly that long.
+    "$CLI" train --creature SPIDER --population "$population" --time "$time" --generations 1 --out "$OUT/short.brev" >/dev/null 2>&1
+    "$CLI" train --creature SPIDER --population "$population" --time "$time" --generations 2 --out "$OUT/two.brev" >/dev/null 2>&1
+    local one two entry expected
+    one=$(stat -c %s "$OUT/short.brev") two=$(stat -c %s "$OUT/two.brev")
+    entry=$((two - one)) expected=$((one + (generations - 1) * (two - one)))
+    if [ "$(stat -c %s "$run")" = "$expected" ]; then
+      pass "the run file grows linearly: $one bytes for one generation, $entry bytes for each further one, $expected for $generations"
+    else
+      fail "the run file is $(stat -c %s "$run") bytes, not $expected ($one for one generation and $entry for each further one)"
+    fi
+    # Opening time: `info` on the long run less `info` on a run of one generation (the process start-up).
+    local long short
+    long=$(best_time "$CLI" info "$run")
+    short=$(best_time "$CLI" info "$OUT/short.brev")
+    echo "brevane info: $long ms on the long run, $short ms on a run of one generation: opening and listing take about $((long - short)) ms (compare the benchmark: dotnet run --project bench/Brevane.Bench -c Release -- --only runfile)"
+  else
+    fail "no run file"
+  fi
+  check_log "$OUT/train.err"
+  plot "$csv" "$OUT/samples.png"
+}
+
+# The best of five wall times of a command, in milliseconds.
+best_time() {
+  local best=999999 t0 t1
+  for _ in 1 2 3 4 5; do
+    t0=$(date +%s%N); "$@" >/dev/null 2>&1; t1=$(date +%s%N)
+    [ $(((t1 - t0) / 1000000)) -lt "$best" ] && best=$(((t1 - t0) / 1000000))
+  done
+  echo "$best"
+}
+
 case "$MODE" in
   game) soak_game "${MINUTES:-60}" "${POPULATION:-100}" ;;
   crowd) soak_game "${MINUTES:-10}" "${POPULATION:-1000}" ;;
+  train) soak_train "$GENERATIONS" "${POPULATION:-50}" "$TIME" ;;
   plot) BUILD=0; plot "${POSITIONAL[0]}" "${POSITIONAL[1]:-${POSITIONAL[0]%.csv}.png}" ;;
   *) echo "soak: unknown mode $MODE (game, crowd, train, kill, disk, plot)" >&2; exit 2 ;;
 esac
