@@ -258,10 +258,88 @@ best_time() {
   echo "$best"
 }
 
+# A scripted session at Max that saves the run, saves to the gallery and switches autosave off
+# and on (a preference write) again and again, with autosave due after every generation.
+write_save_script() {
+  local file=$1 frames=${2:-40000}
+  {
+    echo "5 key D5"
+    for ((f = 40; f < frames; f += 24)); do
+      echo "$f click #save"; echo "$((f + 4)) click #saveSimulation"
+      echo "$((f + 8)) click #save"; echo "$((f + 12)) click #saveToGallery"
+      echo "$((f + 16)) click #autosave"; echo "$((f + 20)) click #autosave"
+    done
+  } >"$file"
+}
+
+# Every run and recording changed since $1 opens whole; the preference file reads and holds its keys.
+check_files() {
+  local since=$1 bad=0 f
+  while IFS= read -r -d '' f; do
+    "$CLI" info "$f" >"$OUT/info.txt" 2>&1 || { echo "  does not open: $f: $(tail -1 "$OUT/info.txt")"; bad=1; }
+  done < <(find "$OUT/data" -type f \( -name '*.brev' -o -name '*.brevanegallery' \) ! -name '.*' -newer "$since" -print0)
+  python3 - "$OUT/config/preferences.json" <<'PY' || bad=1
+import json, sys
+try:
+    p = json.load(open(sys.argv[1]))
+    ints = p["ints"]
+    assert ints["ALREADY_INITIALIZED_e31cf645-7751-4a7b-ae0d-2ca38f6063b8"] == 1 and ints["AUTO_SAVE_ENABLED_KEY"] in (0, 1)
+    assert ints["AUTO_SAVE_DISTANCE_KEY"] == 1 and p["strings"]["LANGUAGE_KEY"] == "en"
+except Exception as e:
+    print("  the preference file is damaged:", repr(e)); sys.exit(1)
+PY
+  return $bad
+}
+
+# Kills the game (SIGKILL) at random moments while it saves; after each kill the files open whole
+# and the game starts again on the same folders.
+soak_kill() {
+  local times=$1
+  build
+  start_screen
+  rm -rf "$OUT/data" "$OUT/config"
+  write_preferences "$OUT/config" 1
+  write_save_script "$OUT/saves.script"
+  echo "kill -9 the game $times times at random moments, 2-14 s after start: SPIDER, population 30, Max, autosave every generation, Save Simulation, Save to Gallery and the autosave switch every 24 frames; $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)"
+  local i broken=0 torn=0 journals=0 started=0 saves=0 marker="$OUT/.since"
+  RANDOM=2107
+  for ((i = 1; i <= times; i++)); do
+    touch "$marker"; sleep 0.01
+    "$GAME" --data-dir "$OUT/data" --config-dir "$OUT/config" --new SPIDER --population 30 --script "$OUT/saves.script" \
+      >>"$OUT/game.out" 2>>"$OUT/game.log" &
+    GAME_PID=$!
+    local wait_ms=$((2000 + RANDOM % 12000))
+    sleep "$(awk -v m="$wait_ms" 'BEGIN {printf "%.3f", m / 1000}')"
+    if ! kill -0 "$GAME_PID" 2>/dev/null; then echo "  kill $i: the game had already ended"; fi
+    kill -9 "$GAME_PID" 2>/dev/null || true
+    wait "$GAME_PID" 2>/dev/null || true
+    GAME_PID=""
+    # A kill inside a whole-file write leaves its temporary file; inside an update in place, a journal that the next open completes.
+    local left
+    left=$(find "$OUT/data" "$OUT/config" -name '.tmp-*' | wc -l)
+    torn=$left
+    saves=$(find "$OUT/data" -type f -newer "$marker" ! -name '.*' | wc -l)
+    if ! check_files "$marker"; then broken=$((broken + 1)); echo "  kill $i after $wait_ms ms: damaged files (above)"; fi
+    if "$GAME" --data-dir "$OUT/data" --config-dir "$OUT/config" --frames 5 >>"$OUT/restart.out" 2>>"$OUT/restart.log"; then
+      started=$((started + 1))
+    else
+      echo "  kill $i: the game did not start again"
+    fi
+    printf '  kill %2d after %5d ms: %d files written, %d temporary files left in all\n' "$i" "$wait_ms" "$saves" "$left"
+  done
+  [ "$broken" = 0 ] && pass "after each of $times kills every run and recording written opened whole and the preference file was intact" || fail "$broken of $times kills left a damaged file"
+  [ "$started" = "$times" ] && pass "the game started again after every kill" || fail "the game started again after only $started of $times kills"
+  echo "temporary files left by kills inside a whole-file write: $torn ($(du -sh "$OUT/data" | cut -f1) in the data folder)"
+  echo "runs: $(find "$OUT/data/BrevaneSaves" -name '*.brev' | wc -l), recordings: $(find "$OUT/data/GalleryRecordings" -name '*.brevanegallery' 2>/dev/null | wc -l)"
+  check_log "$OUT/game.log"
+  check_log "$OUT/restart.log"
+}
+
 case "$MODE" in
   game) soak_game "${MINUTES:-60}" "${POPULATION:-100}" ;;
   crowd) soak_game "${MINUTES:-10}" "${POPULATION:-1000}" ;;
   train) soak_train "$GENERATIONS" "${POPULATION:-50}" "$TIME" ;;
+  kill) soak_kill "$TIMES" ;;
   plot) BUILD=0; plot "${POSITIONAL[0]}" "${POSITIONAL[1]:-${POSITIONAL[0]%.csv}.png}" ;;
   *) echo "soak: unknown mode $MODE (game, crowd, train, kill, disk, plot)" >&2; exit 2 ;;
 esac
