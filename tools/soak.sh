@@ -335,11 +335,122 @@ soak_kill() {
   check_log "$OUT/restart.log"
 }
 
+# Every file under $1 with its checksum, the filler aside.
+checksums() { (cd "$1" && find . -type f ! -name filler -print0 | sort -z | xargs -0 -r sha256sum); }
+
+# Waits until the files under $1 have not changed for 2 s (at most $2 s).
+wait_still() {
+  local last="" now t=0
+  while [ "$t" -lt "$2" ]; do
+    now=$(find "$1" -type f -printf '%p %s %T@\n' | sort | sha256sum)
+    [ "$now" = "$last" ] && return 0
+    last=$now; sleep 2; t=$((t + 2))
+  done
+  return 1
+}
+
+# After a failed save on the full disk: the old files are as they were and nothing was added.
+check_untouched() {
+  local what=$1 before=$2
+  if diff <(checksums "$FULL") "$before" >"$OUT/diff.txt"; then pass "$what: the old files are untouched and no file was added"
+  else fail "$what: files changed or appeared:"; head -5 "$OUT/diff.txt"; fi
+  local temp
+  temp=$(find "$FULL" -name '.tmp-*' | wc -l)
+  [ "$temp" = 0 ] && pass "$what: no partial file left" || fail "$what: $temp partial files left"
+}
+
+# The message the player saw, from a widgets report.
+check_message() {
+  local what=$1 report=$2 text=$3
+  if grep -qF "$text" "$report" 2>/dev/null; then pass "$what: the window said \"$text\""
+  else fail "$what: the window did not say \"$text\" ($(grep -o 'could not[^	]*' "$report" 2>/dev/null | head -1))"; fi
+}
+
+# A full data folder (a small tmpfs) while the game saves: in place (autosave and Save Simulation of a
+# run already saved), to the gallery, and the first save of a run continued from a file (a copy).
+soak_disk() {
+  [ "$(id -u)" = 0 ] || { echo "soak disk: needs root (it mounts a tmpfs)" >&2; exit 2; }
+  build
+  start_screen
+  FULL="$OUT/full"
+  mkdir -p "$FULL"
+  mountpoint -q "$FULL" && umount "$FULL"
+  mount -t tmpfs -o size=4m tmpfs "$FULL"
+  # Only ever fill the small file system.
+  mountpoint -q "$FULL" || { echo "soak disk: $FULL is not a mount point" >&2; exit 1; }
+  trap 'cleanup; umount "$FULL" 2>/dev/null || true' EXIT
+  rm -f "$OUT"/disk-full "$OUT"/autosave-failed "$OUT"/*.txt
+  write_preferences "$FULL/config" 1
+  echo "full disk: a 4 MB tmpfs as the data and preference folder; SPIDER, population 30, Max; autosave every generation, off while the disk fills and on again after the saves by hand"
+  cat >"$OUT/a.script" <<EOF
+5 key D5
+20 click #save
+24 click #saveSimulation
+28 click #save
+32 click #saveToGallery
+36 click #autosave
+40 waitfile $OUT/disk-full
+45 click #save
+49 click #saveSimulation
+70 widgets $OUT/a-save.txt
+80 click #save
+84 click #saveToGallery
+105 widgets $OUT/a-gallery.txt
+110 click #autosave
+115 waitfile $OUT/autosave-failed
+130 widgets $OUT/a-autosave.txt
+131 screenshot $OUT/a.png
+140 exit
+EOF
+  "$GAME" --data-dir "$FULL/data" --config-dir "$FULL/config" --new SPIDER --population 30 --wait-generation 2 --script "$OUT/a.script" \
+    >"$OUT/a.out" 2>"$OUT/a.log" &
+  GAME_PID=$!
+  local t=0
+  until ls "$FULL/data/GalleryRecordings/"*.brevanegallery >/dev/null 2>&1; do sleep 0.5; t=$((t + 1)); [ "$t" -lt 240 ] || break; done
+  wait_still "$FULL" 60 || fail "the files did not settle with autosave off"
+  local run
+  run=$(ls "$FULL/data/BrevaneSaves/"*.brev | grep -v 'FROGGER - Running - Default' | head -1)
+  echo "saved before the disk filled: $(basename "$run"), $(ls "$FULL/data/GalleryRecordings" | head -1)"
+  checksums "$FULL" >"$OUT/before.txt"
+  dd if=/dev/zero of="$FULL/filler" bs=4k 2>/dev/null || true
+  echo "disk full: $(df -h "$FULL" | tail -1 | awk '{print $3 " used, " $4 " free"}')"
+  touch "$OUT/disk-full"
+  t=0
+  until grep -q "could not be saved automatically" "$OUT/a.log"; do sleep 0.5; t=$((t + 1)); [ "$t" -lt 240 ] || break; done
+  touch "$OUT/autosave-failed"
+  wait "$GAME_PID" && pass "the game went on and closed normally" || fail "the game failed: $(tail -2 "$OUT/a.log")"
+  GAME_PID=""
+  check_message "Save Simulation (in place)" "$OUT/a-save.txt" "The run could not be saved: the disk is full"
+  check_message "Save to Gallery" "$OUT/a-gallery.txt" "The creature could not be saved to the gallery: the disk is full"
+  check_message "autosave (in place)" "$OUT/a-autosave.txt" "The run could not be saved automatically: the disk is full"
+  grep -q "could not be saved automatically" "$OUT/a.log" && pass "the log names the failed autosave" || fail "no log line for the failed autosave"
+  check_untouched "saves in place and to the gallery" "$OUT/before.txt"
+
+  # A run continued from its file: its first save copies the file under a new name.
+  cat >"$OUT/b.script" <<EOF
+5 key D5
+20 click #save
+24 click #saveSimulation
+60 widgets $OUT/b-save.txt
+61 screenshot $OUT/b.png
+70 exit
+EOF
+  local stored
+  stored=$("$CLI" info "$run" | awk '/generations:/ {print $2}')
+  "$GAME" --data-dir "$FULL/data" --config-dir "$FULL/config" --open "$run" --wait-generation $((stored + 1)) --script "$OUT/b.script" \
+    >"$OUT/b.out" 2>"$OUT/b.log" && pass "a continued run opened on the full disk" || fail "the continued run failed: $(tail -2 "$OUT/b.log")"
+  check_message "the first save of a continued run (a copy)" "$OUT/b-save.txt" "could not be saved"
+  check_untouched "the first save of a continued run" "$OUT/before.txt"
+  rm -f "$FULL/filler"
+  umount "$FULL"
+}
+
 case "$MODE" in
   game) soak_game "${MINUTES:-60}" "${POPULATION:-100}" ;;
   crowd) soak_game "${MINUTES:-10}" "${POPULATION:-1000}" ;;
   train) soak_train "$GENERATIONS" "${POPULATION:-50}" "$TIME" ;;
   kill) soak_kill "$TIMES" ;;
+  disk) soak_disk ;;
   plot) BUILD=0; plot "${POSITIONAL[0]}" "${POSITIONAL[1]:-${POSITIONAL[0]%.csv}.png}" ;;
   *) echo "soak: unknown mode $MODE (game, crowd, train, kill, disk, plot)" >&2; exit 2 ;;
 esac

@@ -9,11 +9,12 @@ namespace Tarnwick.Brevane.Desktop.Input;
 /// press/release/move X Y [left|right|middle] (window pixels, y down); click X Y or click #id
 /// (pressed at FRAME, released two frames later, so it is held for a frame); wheel N; key NAME
 /// (down for two frames), keydown NAME, keyup NAME (toolkit key names: Escape, Enter, Left, A…);
-/// text STRING (typed characters); screenshot FILE; widgets FILE; exit.
+/// text STRING (typed characters); screenshot FILE; widgets FILE; waitfile FILE (holds the game
+/// until FILE exists, up to ten minutes, so a test can change the world outside at a known step); exit.
 /// </summary>
 public sealed class InputScript
 {
-    public enum Kind { Press, Release, Move, Click, ClickWidget, Wheel, Key, KeyDown, KeyUp, Text, Screenshot, Widgets, Exit }
+    public enum Kind { Press, Release, Move, Click, ClickWidget, Wheel, Key, KeyDown, KeyUp, Text, Screenshot, Widgets, WaitFile, Exit }
 
     public sealed record Step(int Frame, Kind What, int X, int Y, int Button, Keys Key, string Text, int Line);
 
@@ -98,6 +99,7 @@ public sealed class InputScript
             "text" => new Step(frame, Kind.Text, 0, 0, 0, Keys.None, Rest(), number),
             "screenshot" => new Step(frame, Kind.Screenshot, 0, 0, 0, Keys.None, FileArg(), number),
             "widgets" => new Step(frame, Kind.Widgets, 0, 0, 0, Keys.None, FileArg(), number),
+            "waitfile" => new Step(frame, Kind.WaitFile, 0, 0, 0, Keys.None, FileArg(), number),
             "exit" => new Step(frame, Kind.Exit, 0, 0, 0, Keys.None, "", number),
             _ => throw Bad($"unknown command '{parts[1]}'"),
         };

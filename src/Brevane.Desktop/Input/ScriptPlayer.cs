@@ -28,6 +28,8 @@ public sealed class ScriptPlayer
 
     public int LastFrame { get; }
 
+    private static readonly TimeSpan WaitFileLimit = TimeSpan.FromMinutes(10);
+
     /// <summary>Characters typed this frame.</summary>
     public List<char> Typed { get; } = new();
 
@@ -122,6 +124,14 @@ public sealed class ScriptPlayer
                 break;
             case InputScript.Kind.Text:
                 Typed.AddRange(step.Text);
+                break;
+            case InputScript.Kind.WaitFile:
+                var until = DateTime.UtcNow + WaitFileLimit;
+                while (!File.Exists(step.Text))
+                {
+                    if (DateTime.UtcNow > until) throw new InvalidOperationException($"script line {step.Line}: {step.Text} did not appear within {WaitFileLimit.TotalMinutes:0} minutes");
+                    Thread.Sleep(20);
+                }
                 break;
             case InputScript.Kind.Screenshot:
             case InputScript.Kind.Widgets:

@@ -304,7 +304,9 @@ public static class SimulationFile
     {
         ArgumentNullException.ThrowIfNull(data);
         int chromosomeLength = ChromosomeLengthOf(data);
-        using var stream = new FileStream(filePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None, 64 * 1024);
+        // Unbuffered, so that a write the disk refuses leaves nothing behind to be flushed later:
+        // the file can then be cut back to what it was. The new entries go in one write.
+        using var stream = new FileStream(filePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         using var reader = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
         using var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
         RunFileLayout layout;
@@ -360,20 +362,36 @@ public static class SimulationFile
         //    the journal, both on the disk before any old field is touched.
         stream.SetLength(entriesEnd);
         stream.Position = entriesEnd;
-        if (newCount > storedCount)
-        {
-            WriteBestCreaturesChromosomeData(writer, data, storedCount, chromosomeLength, null, 0);
-            newEntriesEnd = stream.Position;
-        }
-        else if (newCount == storedCount)
-        {
-            newEntriesEnd = entriesEnd;
-        }
-        UpdateStepForTests?.Invoke("entries");
         var journal = new RunFileJournal(newCount, settingsBlock, population);
-        journal.Write(writer);
-        writer.Flush();
-        stream.Flush(flushToDisk: true);
+        try
+        {
+            if (newCount > storedCount)
+            {
+                stream.Write(EncodeToBytes(w => WriteBestCreaturesChromosomeData(w, data, storedCount, chromosomeLength, null, 0)));
+                newEntriesEnd = stream.Position;
+            }
+            else if (newCount == storedCount)
+            {
+                newEntriesEnd = entriesEnd;
+            }
+            UpdateStepForTests?.Invoke("entries");
+            journal.Write(writer);
+            writer.Flush();
+            stream.Flush(flushToDisk: true);
+        }
+        catch (IOException)
+        {
+            // A full disk (or another refused write) before the journal was whole: no old field was
+            // touched, so cutting off what was appended leaves the file exactly as it was.
+            try
+            {
+                stream.SetLength(entriesEnd);
+            }
+            catch (IOException)
+            {
+            }
+            throw;
+        }
         UpdateStepForTests?.Invoke("journal");
 
         // 2. The file's own fields, then 3. the journal cut off.

@@ -64,4 +64,28 @@ public class RunUpdateCrashTests
         RunFixtures.Advance(full, 2, populationTag: 1);
         Assert.Equal(RunFixtures.Encode(full), File.ReadAllBytes(store.PathToSimulationSave(copy)));
     }
+    [Fact]
+    public void AnUpdateTheDiskRefusesLeavesTheFileByteForByteAsItWas()
+    {
+        using var dir = new TempFolder();
+        var store = new SimulationStore(dir.Path);
+        SimulationData full = RunFixtures.Run(5, 8, 6);
+        string path = store.PathToSimulationSave(store.SaveSimulationFile("run", full, overwrite: true, null));
+        byte[] before = File.ReadAllBytes(path);
+        SimulationData lazy = store.LoadSimulationData("run")!;
+        RunFixtures.Advance(lazy, 4, populationTag: 3);
+
+        // What a full disk does: the new entries are on their way, the journal cannot follow.
+        SimulationFile.UpdateStepForTests = s => { if (s == "entries") throw new IOException("No space left on device", 28); };
+        try
+        {
+            var e = Assert.Throws<IOException>(() => SimulationFile.TrySaveSimulationDataUpdatesToExistingFile(lazy, path));
+            Assert.Equal("the disk is full", SaveFailure.Describe(e));
+        }
+        finally
+        {
+            SimulationFile.UpdateStepForTests = null;
+        }
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
 }

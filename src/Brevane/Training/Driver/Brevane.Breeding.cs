@@ -10,6 +10,9 @@ public sealed partial class Brevane
     /// <summary>The last autosave that failed, if any (the run went on without it).</summary>
     public Exception? AutoSaveFailure { get; private set; }
 
+    /// <summary>Raised when an autosave failed; the run goes on.</summary>
+    public event Action<Exception>? AutoSaveDidFail;
+
     /// <summary>Weights of the network of a brain type: the products of consecutive layer sizes, summed (no bias weights).</summary>
     public static int CalculateChromosomeLengthForBrainType(BrainType brainType, NeuralNetworkSettings networkSettings, Brain.UniqueMusclesContext context) =>
         Brain.CalculateChromosomeLength(brainType, networkSettings, context);

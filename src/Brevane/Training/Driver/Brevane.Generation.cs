@@ -232,6 +232,7 @@ public sealed partial class Brevane
             // The run goes on; the next save (or the next autosave) tries again.
             AutoSaveFailure = e;
             Log.Error("The run could not be saved automatically: " + e.Message);
+            AutoSaveDidFail?.Invoke(e);
         }
         var summary = GenerationSummary.Of(currentGenerationNumber, solutions, bestChromosome, creatureSteps, wallSeconds, realTimeSeconds);
         history.Add(summary);

@@ -26,7 +26,12 @@ public sealed partial class Brevane
             if (loadedFromSimulationFilePath.Length > 0)
             {
                 string copy = SimulationSerializer.PathToSimulationSave(name);
-                File.Copy(loadedFromSimulationFilePath, copy, overwrite: false);
+                // Whole or not at all: a full disk or a crash mid-copy must not leave a cut-off run file.
+                AtomicFile.WriteNew(copy, target =>
+                {
+                    using var source = File.OpenRead(loadedFromSimulationFilePath);
+                    source.CopyTo(target);
+                });
                 lastSaveFilePath = copy;
                 path = copy;
             }

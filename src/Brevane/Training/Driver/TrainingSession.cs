@@ -44,6 +44,9 @@ public sealed class TrainingSession : IDisposable
     /// <summary>Raised on the training thread after every save of the run, with the file written.</summary>
     public event Action<string>? Saved;
 
+    /// <summary>Raised on the training thread when an autosave failed (the run goes on), with the reason.</summary>
+    public event Action<string>? AutoSaveFailed;
+
     private TrainingSession(SimulationConfig config, bool paced, int stopAfter)
     {
         this.paced = paced;
@@ -249,6 +252,7 @@ public sealed class TrainingSession : IDisposable
             d.NewGenerationDidBegin += () => GenerationStarted?.Invoke(d.CurrentGenerationNumber);
             d.BatchDidEnd += () => BatchFinished?.Invoke(d.CurrentGenerationNumber, d.CurrentBatchNumber, d.CurrentNumberOfBatches);
             d.SimulationWasSaved += () => Saved?.Invoke(d.CurrentSaveFilePath);
+            d.AutoSaveDidFail += e => AutoSaveFailed?.Invoke(SaveFailure.Describe(e));
             d.NewBatchDidBegin += () => BatchStarted?.Invoke(d.CurrentGenerationNumber, d.CurrentBatchNumber, d.CurrentNumberOfBatches);
             d.CreatureWasSavedToGallery += () => SavedToGallery?.Invoke();
             d.GenerationWasEvaluated += summary =>

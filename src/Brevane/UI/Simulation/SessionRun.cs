@@ -57,6 +57,7 @@ public sealed class SessionRun : ISimulationRun, IDisposable
                 SimulationWasSaved?.Invoke(name);
             });
         };
+        session.AutoSaveFailed += reason => inbox.Enqueue(() => SaveFailed?.Invoke($"The run could not be saved automatically: {reason}"));
         session.Begin();
     }
 
@@ -186,7 +187,7 @@ public sealed class SessionRun : ISimulationRun, IDisposable
     public void SaveToGallery(int? generation = null) =>
         (generation is { } g ? GallerySaving.SaveGenerationBestToGallery(session, g) : GallerySaving.SaveBestToGallery(session)).ContinueWith(t =>
         {
-            if (t.IsFaulted) inbox.Enqueue(() => SaveFailed?.Invoke($"The creature could not be saved to the gallery: {t.Exception!.GetBaseException().Message}"));
+            if (t.IsFaulted) inbox.Enqueue(() => SaveFailed?.Invoke($"The creature could not be saved to the gallery: {SaveFailure.Describe(t.Exception!.GetBaseException())}"));
             else if (t.Result is { } name) inbox.Enqueue(() => CreatureWasSavedToGallery?.Invoke(name));
             else inbox.Enqueue(() => SaveFailed?.Invoke("There is no best creature to save yet."));
         }, TaskScheduler.Default);
@@ -194,7 +195,7 @@ public sealed class SessionRun : ISimulationRun, IDisposable
     private void Report(Task task, string failure, Action? success) =>
         task.ContinueWith(t =>
         {
-            if (t.IsFaulted) inbox.Enqueue(() => SaveFailed?.Invoke($"{failure}: {t.Exception!.GetBaseException().Message}"));
+            if (t.IsFaulted) inbox.Enqueue(() => SaveFailed?.Invoke($"{failure}: {SaveFailure.Describe(t.Exception!.GetBaseException())}"));
             else if (success is not null) inbox.Enqueue(success);
         }, TaskScheduler.Default);
 

@@ -66,4 +66,20 @@ public class SessionRunTests
             File.Delete(file);
         }
     }
+    [Fact]
+    public void AFailedAutosaveReachesTheScreenAndTheRunGoesOn()
+    {
+        using var dir = new TempFolder();
+        // The save file's folder is a file, so every save fails with an input/output error.
+        string blocker = dir.File("blocker");
+        File.WriteAllText(blocker, "");
+        var config = DriverFixtures.Config(DriverFixtures.NewRun("SPIDER", Objective.Running, population: 4, seconds: 1), seed: 7, threads: 2,
+            autoSaver: AutoSaver.Every(2), saveFile: Path.Combine(blocker, "run.brev"));
+        using var run = new SessionRun(TrainingSession.Create(config));
+        var failures = new List<string>();
+        run.SaveFailed += failures.Add;
+        Pump(run, () => failures.Count > 0 && run.CurrentGenerationNumber >= 4);
+        Assert.StartsWith("The run could not be saved automatically: ", failures[0]);
+        run.Finish();
+    }
 }
