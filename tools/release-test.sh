@@ -127,6 +127,7 @@ if ! dpkg -i "$deb" > "$out/dpkg-install.log" 2>&1; then
 fi
 check "dpkg -i installs the package (dpkg-install.log)" bash -c 'dpkg-query -W -f="\${Status}" brevane | grep -q "install ok installed"'
 dpkg -L brevane > "$out/package-files.txt"
+check "the installed files match the package's checksums" test -z "$(dpkg -V brevane)"
 check "brevane is on the PATH at /usr/bin/brevane" test "$(bare sh -c 'command -v brevane')" = /usr/bin/brevane
 check "brevane-game is on the PATH" test "$(bare sh -c 'command -v brevane-game')" = /usr/bin/brevane-game
 check "brevane --version from the PATH is $version" test "$(bare brevane --version)" = "$version"

@@ -142,6 +142,7 @@ exit 0
 EOF
     chmod 755 "$pkg/DEBIAN/$script"
   done
+  (cd "$pkg" && find . -path ./DEBIAN -prune -o -type f -printf '%P\0' | sort -z | xargs -0 md5sum > DEBIAN/md5sums)
   deb=$dist/brevane_${version}_amd64.deb
   dpkg-deb --root-owner-group -Zxz --build "$pkg" "$deb" >/dev/null
   echo "dist/brevane_${version}_amd64.deb ($(du -h "$deb" | cut -f1), installed $((size / 1024)) MB)"

@@ -72,6 +72,7 @@ public static class DesktopIntegration
             Icon={ICON_NAME}
             Terminal=false
             Categories=Game;Simulation;
+            Keywords=creature;evolution;genetic algorithm;neural network;physics;
             MimeType={mimeTypes}
 
             """;
