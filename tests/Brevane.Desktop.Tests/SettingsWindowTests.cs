@@ -92,7 +92,7 @@ public class SettingsWindowTests
         Assert.True(editor.HasText("When enabled, joints can only be placed on a fixed grid in the creature."));
         WidgetList simulation = Load("simulation.txt");
         Assert.DoesNotContain(simulation.Entries, e => e.Id == "editor-grid");
-        Assert.Equal(11, simulation.Entries.Count(e => e.Id.StartsWith("simulation-", StringComparison.Ordinal) && e.Id.EndsWith("-row", StringComparison.Ordinal)));
+        Assert.Equal(17, simulation.Entries.Count(e => e.Id.StartsWith("simulation-", StringComparison.Ordinal) && e.Id.EndsWith("-row", StringComparison.Ordinal)));
         Assert.True(simulation.HasText("The number of creatures to simulate in each generation."));
         WidgetList network = Load("network.txt");
         network.WithId("network-layers");

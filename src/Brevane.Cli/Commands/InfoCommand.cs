@@ -63,9 +63,9 @@ public sealed class InfoCommand : ICliCommand
         return decode(reader);
     }
 
-    private static CliException Damaged(FileInfo file, string kind, ushort version, List<string> logged)
+    private static CliException Damaged(FileInfo file, string kind, ushort version, List<string> logged, ushort latest = 1)
     {
-        if (version > 1) return new CliException($"{file.Name}: {kind} version {version} is newer than this program can read");
+        if (version > latest) return new CliException($"{file.Name}: {kind} version {version} is newer than this program can read");
         string reason = logged.Count > 0 ? ": " + logged[^1].ReplaceLineEndings(" ") : "";
         return new CliException($"{file.Name}: damaged {kind}{reason}");
     }
@@ -85,21 +85,21 @@ public sealed class InfoCommand : ICliCommand
     private static void DescribeRun(CliContext context, FileInfo file, List<string> logged)
     {
         SimulationData? data = Read(file.FullName, r => SimulationFile.DecodeSimulationData(r, loadAllBestCreatures: false));
-        if (data is null) throw Damaged(file, "simulation file", ReadVersion(file.FullName), logged);
-        float[] fitness;
+        if (data is null) throw Damaged(file, "simulation file", ReadVersion(file.FullName), logged, SimulationFile.LATEST_SERIALIZATION_VERSION);
+        CreatureStats[] best;
         try
         {
-            fitness = SimulationFile.ReadBestFitnesses(file.FullName);
+            best = SimulationFile.ReadBestStats(file.FullName);
         }
         catch (Exception e) when (CreatureSerializer.IsDecodingFailure(e))
         {
             logged.Add(e.Message);
             throw Damaged(file, "simulation file", 1, logged);
         }
-        WriteRun(context, $"Simulation file, version {ReadVersion(file.FullName)}", data, fitness);
+        WriteRun(context, $"Simulation file, version {ReadVersion(file.FullName)}", data, best);
     }
 
-    private static void WriteRun(CliContext context, string title, SimulationData data, float[] fitness)
+    private static void WriteRun(CliContext context, string title, SimulationData data, CreatureStats[] best)
     {
         TextWriter o = context.Out;
         SimulationSettings s = data.Settings;
@@ -108,12 +108,21 @@ public sealed class InfoCommand : ICliCommand
         o.WriteLine($"  task:        {TaskName(s.Objective)}");
         o.WriteLine($"  population:  {s.PopulationSize} ({s.SimulationTime} s per creature)");
         o.WriteLine($"  network:     {data.NetworkSettings}");
+        o.WriteLine($"  breeding:    {TrainCommand.Breeding(s)}");
         o.WriteLine($"  generations: {data.BestCreatures.Count}");
-        if (fitness.Length == 0) return;
-        var table = new Table().AddColumn("Generation").AddColumn(new TableColumn("Best fitness").RightAligned());
-        foreach (int g in RowsToShow(fitness.Length))
+        if (best.Length == 0) return;
+        // A run file keeps each generation's best creature only; the population's mean is not stored.
+        o.WriteLine("  (per generation: the best creature's fitness, distance and speed; run files do not store the mean fitness)");
+        var table = new Table().AddColumn("Generation").AddColumn(new TableColumn("Best fitness").RightAligned())
+            .AddColumn(new TableColumn("Mean fitness").RightAligned()).AddColumn(new TableColumn("Distance (m)").RightAligned())
+            .AddColumn(new TableColumn("Speed (m/s)").RightAligned());
+        var invariant = CultureInfo.InvariantCulture;
+        foreach (int g in RowsToShow(best.Length))
         {
-            table.AddRow((g + 1).ToString(CultureInfo.InvariantCulture), fitness[g].ToString("0.0000", CultureInfo.InvariantCulture));
+            CreatureStats b = best[g];
+            table.AddRow((g + 1).ToString(invariant), b.unclampedFitness.ToString("0.0000", invariant), "not stored",
+                (b.horizontalDistanceTravelled / CreatureStats.UNITS_PER_METRE).ToString("0.0", invariant),
+                (b.averageSpeed / CreatureStats.UNITS_PER_METRE).ToString("0.00", invariant));
         }
         context.Console.Write(table);
     }
@@ -169,9 +178,9 @@ public sealed class InfoCommand : ICliCommand
             }
             SimulationData? data = SimulationSerializer.ParseLegacySimulationData(text, file.Name);
             if (data is null) throw Damaged(file, "simulation text file", 1, logged);
-            var fitness = new float[data.BestCreatures.Count];
-            for (int g = 0; g < fitness.Length; g++) fitness[g] = data.BestCreatures[g]?.Stats.unclampedFitness ?? 0f;
-            WriteRun(context, text.StartsWith('{') ? "Simulation file, JSON text form" : "Simulation file, old text form", data, fitness);
+            var best = new CreatureStats[data.BestCreatures.Count];
+            for (int g = 0; g < best.Length; g++) best[g] = data.BestCreatures[g]?.Stats ?? new CreatureStats();
+            WriteRun(context, text.StartsWith('{') ? "Simulation file, JSON text form" : "Simulation file, old text form", data, best);
         }
         catch (Exception e) when (e is not CliException && CreatureSerializer.IsDecodingFailure(e))
         {

@@ -18,7 +18,8 @@ public sealed class TrainCommand : ICliCommand
     public static readonly string[] TASKS = ["running", "jumping", "obstacle-jump", "climbing", "flying"];
     public static readonly string[] SELECTIONS = ["uniform", "fitness-proportional", "tournament", "rank-proportional"];
     public static readonly string[] RECOMBINATIONS = ["one-point", "multi-point", "uniform"];
-    public static readonly string[] MUTATIONS = ["chunk", "global", "inversion"];
+    public static readonly string[] MUTATIONS = ["chunk", "global", "inversion", "gaussian"];
+    public static readonly string[] PRESETS = ["fast-learning", "default"];
     public const int MAX_GENERATIONS = 1_000_000;
 
     private readonly Option<string?> creature = new("--creature") { Description = "A built-in creature's name or a .creat file" };
@@ -28,12 +29,18 @@ public sealed class TrainCommand : ICliCommand
     private readonly Option<int?> batchSize = Whole("--batch-size", "Simulate the population in batches of this many creatures", "between 1 and the population size");
     private readonly Option<string?> selection = new("--selection") { Description = "uniform, fitness-proportional, tournament or rank-proportional" };
     private readonly Option<string?> recombination = new("--recombination") { Description = "one-point, multi-point or uniform" };
-    private readonly Option<string?> mutation = new("--mutation") { Description = "chunk, global or inversion" };
-    private readonly Option<float?> mutationRate = new("--mutation-rate")
+    private readonly Option<string?> mutation = new("--mutation") { Description = "chunk, global, inversion or gaussian (a share of the genes moved by a normal step)" };
+    private readonly Option<string?> preset = new("--preset")
     {
-        Description = "Chance of an offspring to be mutated, 0 to 1",
-        CustomParser = r => float.TryParse(Token(r), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : Fail<float>(r, "--mutation-rate must be a number between 0 and 1"),
+        Description = "fast-learning: the suggested settings (tournament, uniform crossover, Gaussian mutation, more elites); default: the game's first settings. Other options change it further",
     };
+    private readonly Option<int?> elites = Whole("--elites", "Best creatures kept unchanged, 0 to half the population (default 2)", "between 0 and half the population");
+    private readonly Option<int?> tournamentSize = Whole("--tournament-size", $"Creatures drawn per tournament, {SimulationSettings.MIN_TOURNAMENT_SIZE} to {SimulationSettings.MAX_TOURNAMENT_SIZE} (default 3)",
+        $"between {SimulationSettings.MIN_TOURNAMENT_SIZE} and {SimulationSettings.MAX_TOURNAMENT_SIZE}");
+    private readonly Option<float?> gaussianShare = Number("--gaussian-share", "Share of the genes gaussian mutation moves, 0 to 1 (default 0.05)", "between 0 and 1");
+    private readonly Option<float?> gaussianSigma = Number("--gaussian-sigma", $"Width of gaussian mutation's step, {SimulationSettings.MIN_GAUSSIAN_SIGMA.ToString(CultureInfo.InvariantCulture)} to {SimulationSettings.MAX_GAUSSIAN_SIGMA.ToString(CultureInfo.InvariantCulture)} (default 0.3)", "between 0.01 and 3");
+    private readonly Option<float?> weightLimit = Number("--weight-limit", $"Keep mutated weights within ±this, 0 (no limit, default) to {SimulationSettings.MAX_WEIGHT_LIMIT.ToString(CultureInfo.InvariantCulture)}", "between 0 and 10");
+    private readonly Option<float?> mutationRate = Number("--mutation-rate", "Chance of an offspring to be mutated, 0 to 1", "between 0 and 1");
     // A text rather than a bool, so that a wrong value is an error naming the option, not a stray argument.
     private readonly Option<string?> keepBest = new("--keep-best")
     {
@@ -52,7 +59,7 @@ public sealed class TrainCommand : ICliCommand
     public Command Create(CliContext context)
     {
         var command = new Command("train", "Train a creature on a task without a window");
-        foreach (var o in new Option[] { creature, task, population, time, batchSize, selection, recombination, mutation, mutationRate, keepBest, hidden, generations, seed, threads, physics, output, resume, autosave })
+        foreach (var o in new Option[] { creature, task, preset, population, time, batchSize, selection, recombination, mutation, mutationRate, keepBest, elites, tournamentSize, gaussianShare, gaussianSigma, weightLimit, hidden, generations, seed, threads, physics, output, resume, autosave })
             command.Options.Add(o);
         command.SetAction(parse => Run(context, parse));
         return command;
@@ -93,6 +100,8 @@ public sealed class TrainCommand : ICliCommand
         }
 
         var s = data.Settings;
+        if (parse.GetValue(preset) is { } chosen)
+            s = Choice("--preset", chosen, PRESETS) == 0 ? s.WithFastLearning() : s.WithFirstBreeding();
         if (parse.GetValue(population) is { } p) s = s.WithPopulationSize(Range("--population", p, SimulationSettingsLimits.MIN_POPULATION_SIZE, SimulationSettingsLimits.MAX_POPULATION_SIZE));
         if (parse.GetValue(time) is { } t) s.SimulationTime = Range("--time", t, SimulationSettingsLimits.MIN_SIMULATION_TIME, SimulationSettingsLimits.MAX_SIMULATION_TIME);
         if (parse.GetValue(batchSize) is { } b)
@@ -109,12 +118,17 @@ public sealed class TrainCommand : ICliCommand
             if (!(rate >= 0f && rate <= 1f)) throw Usage($"--mutation-rate must be between 0 and 1 (got {rate.ToString(CultureInfo.InvariantCulture)})");
             s.MutationRate = rate;
         }
+        if (parse.GetValue(gaussianShare) is { } share) s.GaussianShare = Between("--gaussian-share", share, 0f, 1f);
+        if (parse.GetValue(gaussianSigma) is { } sigma) s.GaussianSigma = Between("--gaussian-sigma", sigma, SimulationSettings.MIN_GAUSSIAN_SIGMA, SimulationSettings.MAX_GAUSSIAN_SIGMA);
+        if (parse.GetValue(weightLimit) is { } limit) s.WeightLimit = Between("--weight-limit", limit, 0f, SimulationSettings.MAX_WEIGHT_LIMIT);
+        if (parse.GetValue(tournamentSize) is { } size) s.TournamentSize = Range("--tournament-size", size, SimulationSettings.MIN_TOURNAMENT_SIZE, SimulationSettings.MAX_TOURNAMENT_SIZE);
         if (parse.GetResult(keepBest) is not null)
         {
             string keep = parse.GetValue(keepBest) ?? "true";
             if (!bool.TryParse(keep, out bool k)) throw Usage($"--keep-best must be true or false (got {keep})");
             s.KeepBestCreatures = k;
         }
+        if (parse.GetValue(elites) is { } e) s.EliteCount = Range("--elites", e, 0, SimulationSettings.MaxEliteCount(s.PopulationSize));
         data.Settings = s.WithinLimits();
         int runSeed = parse.GetValue(seed) ?? RandomSource.NewSeed();
         return new Plan(data, gens, runSeed, threadCount, outPath, resumePath, every, engine);
@@ -130,6 +144,7 @@ public sealed class TrainCommand : ICliCommand
         var o = context.Out;
         o.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Training {data.CreatureDesign.Name} on {TASKS[(int)S.Objective]}: population {S.PopulationSize}, {S.SimulationTime} s per creature, generations {stored + 1}-{last}, seed {plan.Seed}, {(plan.Threads > 0 ? plan.Threads : TrialWorkers.DefaultThreadCount)} threads, {PhysicsEngine.NameOf(plan.Physics)} physics"));
+        o.WriteLine($"Breeding: {Breeding(S)}");
 
         var config = new SimulationConfig(data, new SimulationOptions
         {
@@ -197,11 +212,23 @@ public sealed class TrainCommand : ICliCommand
         return Program.EXIT_OK;
     }
 
+    /// <summary>The breeding settings in one line, with the option names' words.</summary>
+    internal static string Breeding(SimulationSettings s)
+    {
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"{SELECTIONS[(int)s.SelectionAlgorithm]} selection, {RECOMBINATIONS[(int)s.RecombinationAlgorithm]} crossover, {MUTATIONS[(int)s.MutationAlgorithm]} mutation at {s.MutationRate:0.##}, ");
+        line += s.KeepBestCreatures ? $"{s.EliteCount} elites" : "no elites";
+        string more = s.DescribeLearningSettings();
+        if (s.IsFastLearning) line += " (the fast-learning preset)";
+        else if (s.HasFirstBreeding) line += " (the default settings)";
+        return more.Length > 0 ? $"{line}; {more}" : line;
+    }
+
     private static void Follow(CliContext context, TrainingSession session, int stored, int last)
     {
         var console = context.Console;
         string Line(GenerationSummary g) => string.Create(CultureInfo.InvariantCulture,
-            $"gen {g.Generation,4}  best {g.BestFitness,10:F4}  mean {g.MeanFitness,10:F4}  {g.TimesRealTime,7:F1}x real time  {g.CreatureStepsPerSecond,9:N0} creature-steps/s  {g.WallSeconds,6:F2} s");
+            $"gen {g.Generation,4}  best {g.BestFitness,8:F4}  mean {g.MeanFitness,8:F4}  best's distance {g.BestDistanceMetres,7:F1} m  {g.TimesRealTime,7:F1}x real time  {g.CreatureStepsPerSecond,9:N0} creature-steps/s  {g.WallSeconds,6:F2} s");
         if (!console.Profile.Capabilities.Interactive)
         {
             session.GenerationEvaluated += g => { lock (context) { context.Out.WriteLine(Line(g)); context.Out.Flush(); } };
@@ -225,7 +252,7 @@ public sealed class TrainCommand : ICliCommand
                     bar.Value = Math.Max(0, p.Generation - 1 - stored) + within;
                     bar.Description = latest is null
                         ? $"gen {p.Generation}"
-                        : string.Create(CultureInfo.InvariantCulture, $"gen {p.Generation}  best {latest.BestFitness:F3}  mean {latest.MeanFitness:F3}  {latest.TimesRealTime:F1}x real time");
+                        : string.Create(CultureInfo.InvariantCulture, $"gen {p.Generation}  best {latest.BestFitness:F3}  mean {latest.MeanFitness:F3}  distance {latest.BestDistanceMetres:F1} m  {latest.TimesRealTime:F1}x real time");
                 }
                 bar.Value = bar.MaxValue;
             });
@@ -238,10 +265,11 @@ public sealed class TrainCommand : ICliCommand
             context.Out.WriteLine("No generation was completed.");
             return;
         }
-        var table = new Table().AddColumn("Generation").AddColumn("Best fitness").AddColumn("Mean fitness").AddColumn("× real time");
+        var table = new Table().AddColumn("Generation").AddColumn("Best fitness").AddColumn("Mean fitness").AddColumn("Best's distance (m)").AddColumn("× real time");
         foreach (var g in history)
             table.AddRow(g.Generation.ToString(CultureInfo.InvariantCulture), g.BestFitness.ToString("F4", CultureInfo.InvariantCulture),
-                g.MeanFitness.ToString("F4", CultureInfo.InvariantCulture), g.TimesRealTime.ToString("F1", CultureInfo.InvariantCulture));
+                g.MeanFitness.ToString("F4", CultureInfo.InvariantCulture), g.BestDistanceMetres.ToString("F1", CultureInfo.InvariantCulture),
+                g.TimesRealTime.ToString("F1", CultureInfo.InvariantCulture));
         context.Console.Write(table);
     }
 
@@ -278,4 +306,11 @@ public sealed class TrainCommand : ICliCommand
     private static SimulationData LoadRun(string path) => Launch(() => RunLaunch.LoadRun(path, "--resume"));
 
     private static CreatureDesign LoadDesign(string nameOrPath) => CliOptions.LoadDesign(nameOrPath, "--creature");
+
+    private static float Between(string option, float value, float min, float max)
+    {
+        if (!(value >= min && value <= max))
+            throw Usage(string.Create(CultureInfo.InvariantCulture, $"{option} must be between {min} and {max} (got {value})"));
+        return value;
+    }
 }

@@ -11,7 +11,16 @@ namespace Tarnwick.Brevane;
 internal sealed record RunFileLayout
 {
     public const string MAGIC = "BREVSIML";
-    public const ushort LATEST_VERSION = 1;
+    /// <summary>The version of runs that use only the first settings; every program reads it.</summary>
+    public const ushort FIRST_VERSION = 1;
+
+    /// <summary>Runs whose settings carry the newer breeding settings; older programs refuse it as a newer version.</summary>
+    public const ushort LEARNING_VERSION = 2;
+
+    public const ushort LATEST_VERSION = LEARNING_VERSION;
+
+    /// <summary>The version a run with these settings is written in.</summary>
+    public static ushort VersionFor(SimulationSettings settings) => settings.UsesOnlyFirstSettings ? FIRST_VERSION : LEARNING_VERSION;
 
     /// <summary>The file version; meaningful only when <see cref="IsRunFile"/>.</summary>
     public ushort Version { get; private init; }

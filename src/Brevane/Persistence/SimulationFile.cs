@@ -30,7 +30,7 @@ public static class SimulationFile
         int chromosomeLength = ChromosomeLengthOf(data);
 
         BinaryBlocks.WriteMagic(writer, MAGIC);
-        writer.Write(LATEST_SERIALIZATION_VERSION);
+        writer.Write(RunFileLayout.VersionFor(data.Settings));
         long header = BinaryBlocks.BeginBlock(writer);
         writer.Write((ushort)data.Version);
         data.Settings.Encode(writer);
@@ -241,7 +241,7 @@ public static class SimulationFile
         {
             RunFileLayout layout = RunFileLayout.Read(reader);
             if (!layout.IsRunFile) return 0;
-            if (layout.Version >= 2)
+            if (layout.Version > LATEST_SERIALIZATION_VERSION)
             {
                 Log.Info($"Unknown SimulationData serialization version {layout.Version}");
                 return 0;
@@ -264,11 +264,17 @@ public static class SimulationFile
         ReadFromEveryBestStats(path, static reader => CreatureStats.ReadFloatAtOffsetAndAdvanceToEnd(reader, 2));
 
     /// <summary>
+    /// The statistics of every generation's best creature, oldest first (the chromosomes are
+    /// skipped). Damage fails with an <see cref="IOException"/> or <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static CreatureStats[] ReadBestStats(string path) => ReadFromEveryBestStats(path, CreatureStats.Decode);
+
+    /// <summary>
     /// One value of every generation's best creature's statistics block, in generation order:
     /// <paramref name="read"/> stands at the block and leaves the reader at its end. The
     /// chromosomes are skipped. Damage fails with an <see cref="IOException"/> or <see cref="InvalidDataException"/>.
     /// </summary>
-    public static float[] ReadFromEveryBestStats(string path, Func<BinaryReader, float> read)
+    public static T[] ReadFromEveryBestStats<T>(string path, Func<BinaryReader, T> read)
     {
         ArgumentNullException.ThrowIfNull(read);
         using BinaryReader reader = OpenRead(path);
@@ -276,7 +282,7 @@ public static class SimulationFile
         if (!layout.IsRunFile || layout.Version > LATEST_SERIALIZATION_VERSION) throw new InvalidDataException("Invalid Simulation file!");
         long room = (layout.Journal?.Offset ?? reader.BaseStream.Length) - layout.EntriesStart;
         if ((layout.ChromosomeBytes + 4) * (long)layout.Count > room) throw new InvalidDataException($"The file is too short for {layout.Count} best creatures.");
-        var values = new float[layout.Count];
+        var values = new T[layout.Count];
         reader.BaseStream.Position = layout.EntriesStart;
         for (int i = 0; i < values.Length; i++)
         {
@@ -320,7 +326,7 @@ public static class SimulationFile
             return false;
         }
         if (!layout.IsRunFile) return false;
-        if (layout.Version >= 2)
+        if (layout.Version > LATEST_SERIALIZATION_VERSION)
         {
             Log.Info($"Unknown SimulationData serialization version {layout.Version}");
             return false;
@@ -336,7 +342,8 @@ public static class SimulationFile
         SimulationSettings stored = layout.ReadSettings(reader);
         if (stored.PopulationSize != data.Settings.PopulationSize || layout.ChromosomeLength != chromosomeLength) return false;
         byte[] settingsBlock = EncodeToBytes(w => data.Settings.Encode(w));
-        if (layout.ReadSettingsBlockSize(reader) != settingsBlock.Length) return false;
+        // Settings that need the other file version (or a block of another size) take a full rewrite.
+        if (layout.ReadSettingsBlockSize(reader) != settingsBlock.Length || layout.Version != RunFileLayout.VersionFor(data.Settings)) return false;
         long populationBytes = 4L * chromosomeLength * data.Settings.PopulationSize;
         if (layout.ChromosomeBlockEnd - layout.ChromosomesOffset != populationBytes) return false;
         byte[] population = EncodeToBytes(w =>

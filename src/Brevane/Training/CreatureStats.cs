@@ -4,6 +4,9 @@
 /// </summary>
 public sealed partial class CreatureStats
 {
+    /// <summary>World units in a metre: the screens and the command line show distances in metres.</summary>
+    public const float UNITS_PER_METRE = 5f;
+
     /// <summary>Task fitness minus penalties, not below 0 (may exceed 1); generations are ranked by it.</summary>
     public float unclampedFitness;
 

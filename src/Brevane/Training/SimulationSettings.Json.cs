@@ -20,6 +20,13 @@ public partial record struct SimulationSettings : IJsonConvertible
         public const string SelectionAlgorithm = "selectionAlgorithm";
         public const string RecombinationAlgorithm = "recombinationAlgorithm";
         public const string MutationAlgorithm = "mutationAlgorithm";
+
+        // Written only when they differ from their defaults, so the first settings' text is unchanged.
+        public const string EliteCount = "eliteCount";
+        public const string TournamentSize = "tournamentSize";
+        public const string GaussianShare = "gaussianShare";
+        public const string GaussianSigma = "gaussianSigma";
+        public const string WeightLimit = "weightLimit";
     }
 
     public readonly JObject Encode()
@@ -35,6 +42,11 @@ public partial record struct SimulationSettings : IJsonConvertible
         json[CodingKey.SelectionAlgorithm] = (int)SelectionAlgorithm;
         json[CodingKey.RecombinationAlgorithm] = (int)RecombinationAlgorithm;
         json[CodingKey.MutationAlgorithm] = (int)MutationAlgorithm;
+        if (eliteCount is int e) json[CodingKey.EliteCount] = e;
+        if (tournamentSize is int t) json[CodingKey.TournamentSize] = t;
+        if (gaussianShare is float share) json[CodingKey.GaussianShare] = share;
+        if (gaussianSigma is float sigma) json[CodingKey.GaussianSigma] = sigma;
+        if (weightLimit is float limit) json[CodingKey.WeightLimit] = limit;
         return json;
     }
 
@@ -57,6 +69,11 @@ public partial record struct SimulationSettings : IJsonConvertible
             RecombinationAlgorithm = (RecombinationAlgorithm)(byte)json[CodingKey.RecombinationAlgorithm].ToInt(),
             MutationAlgorithm = (MutationAlgorithm)(byte)json[CodingKey.MutationAlgorithm].ToInt(),
         };
+        if (json.ContainsKey(CodingKey.EliteCount)) settings.EliteCount = json[CodingKey.EliteCount].ToInt();
+        if (json.ContainsKey(CodingKey.TournamentSize)) settings.TournamentSize = json[CodingKey.TournamentSize].ToInt();
+        if (json.ContainsKey(CodingKey.GaussianShare)) settings.GaussianShare = json[CodingKey.GaussianShare].ToFloat();
+        if (json.ContainsKey(CodingKey.GaussianSigma)) settings.GaussianSigma = json[CodingKey.GaussianSigma].ToFloat();
+        if (json.ContainsKey(CodingKey.WeightLimit)) settings.WeightLimit = json[CodingKey.WeightLimit].ToFloat();
         return settings.Checked();
     }
 

@@ -10,7 +10,7 @@ public partial record struct SimulationSettings
         result.BatchSize = SimulationSettingsLimits.ClampBatchSize(BatchSize, result.PopulationSize);
         result.SimulationTime = SimulationSettingsLimits.ClampSimulationTime(SimulationTime);
         result.MutationRate = SimulationSettingsLimits.ClampMutationRate(MutationRate);
-        return result;
+        return result.WithLearningWithinLimits();
     }
 
     /// <summary>Settings with a new population size; the batch size follows it down.</summary>
@@ -19,7 +19,7 @@ public partial record struct SimulationSettings
         var result = this;
         result.PopulationSize = SimulationSettingsLimits.ClampPopulationSize(populationSize);
         result.BatchSize = SimulationSettingsLimits.ClampBatchSize(BatchSize, result.PopulationSize);
-        return result;
+        return result.WithLearningWithinLimits();
     }
 
     /// <summary>
@@ -30,5 +30,5 @@ public partial record struct SimulationSettings
         ObjectiveUtil.IsDefined(Objective)
         && SelectionAlgorithm <= SelectionAlgorithm.RankProportional
         && RecombinationAlgorithm <= RecombinationAlgorithm.UniformCrossover
-        && MutationAlgorithm <= MutationAlgorithm.Inversion;
+        && MutationAlgorithm <= MutationAlgorithm.Gaussian;
 }

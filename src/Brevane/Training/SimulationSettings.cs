@@ -32,6 +32,13 @@ public partial record struct SimulationSettings
 
     public MutationAlgorithm MutationAlgorithm;
 
+    // The newer breeding settings (see SimulationSettings.Learning.cs): empty while at their defaults.
+    private int? eliteCount;
+    private int? tournamentSize;
+    private float? gaussianShare;
+    private float? gaussianSigma;
+    private float? weightLimit;
+
     public const SelectionAlgorithm DEFAULT_SELECTION_ALGORITHM = SelectionAlgorithm.RankProportional;
     public const RecombinationAlgorithm DEFAULT_RECOMBINATION_ALGORITHM = RecombinationAlgorithm.OnePointCrossover;
     public const MutationAlgorithm DEFAULT_MUTATION_ALGORITHM = MutationAlgorithm.Global;

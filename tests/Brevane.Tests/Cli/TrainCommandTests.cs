@@ -25,6 +25,12 @@ public class TrainCommandTests
     [InlineData("--creature SPRING --out run.txt", "--out must name a .brev file")]
     [InlineData("--creature SPRING --physics box2d", "--physics must be aether or lanes (got box2d)")]
     [InlineData("", "--creature is required")]
+    [InlineData("--creature SPRING --preset quick", "--preset must be one of fast-learning, default")]
+    [InlineData("--creature SPRING --population 10 --elites 6", "--elites must be between 0 and 5")]
+    [InlineData("--creature SPRING --gaussian-share 2", "--gaussian-share must be between 0 and 1")]
+    [InlineData("--creature SPRING --gaussian-sigma 0", "--gaussian-sigma must be between 0.01 and 3")]
+    [InlineData("--creature SPRING --weight-limit x", "--weight-limit must be a number between 0 and 10")]
+    [InlineData("--creature SPRING --tournament-size 1", "--tournament-size must be between 2 and 10")]
     public void BadOptionsGiveOneLineNamingTheOption(string args, string expected)
     {
         CliRun run = CliRun.Of(["train", .. args.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
@@ -33,6 +39,37 @@ public class TrainCommandTests
         Assert.StartsWith("brevane: ", line);
         Assert.Contains(expected, line);
         Assert.DoesNotContain("Training", run.Out);
+    }
+
+    [Fact]
+    public void ThePresetAndTheBreedingOptionsReachTheRunAndItsFile()
+    {
+        using var dir = new TempFolder();
+        string fast = dir.File("fast.brev"), tuned = dir.File("tuned.brev");
+        CliRun run = CliRun.Of(["train", .. SMALL, "--generations", "2", "--preset", "fast-learning", "--out", fast]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("(the fast-learning preset)", run.Out);
+        Assert.Matches(@"gen\s+2\s+best\s+\d\.\d{4}\s+mean\s+\d\.\d{4}\s+best's distance\s+-?\d+\.\d m", run.Out);
+        SimulationSettings stored = RunFixtures.Decode(File.ReadAllBytes(fast))!.Settings;
+        // The population asked for stays; the breeding is the preset's.
+        Assert.Equal(6, stored.PopulationSize);
+        Assert.True(stored.IsFastLearning);
+
+        Assert.Equal(0, CliRun.Of(["train", .. SMALL, "--generations", "1", "--preset", "fast-learning", "--elites", "3", "--mutation", "gaussian",
+            "--gaussian-share", "0.2", "--gaussian-sigma", "0.5", "--weight-limit", "2", "--selection", "tournament", "--tournament-size", "4", "--out", tuned]).ExitCode);
+        stored = RunFixtures.Decode(File.ReadAllBytes(tuned))!.Settings;
+        Assert.Equal((3, 0.2f, 0.5f, 2f, 4), (stored.EliteCount, stored.GaussianShare, stored.GaussianSigma, stored.WeightLimit, stored.TournamentSize));
+
+        CliRun info = CliRun.Of("info", tuned);
+        Assert.Equal(0, info.ExitCode);
+        Assert.Contains("Simulation file, version 2", info.Out);
+        Assert.Contains("3 elites", info.Out);
+        Assert.Contains("not stored", info.Out);
+        Assert.Contains("Speed (m/s)", info.Out);
+
+        CliRun first = CliRun.Of(["train", .. SMALL, "--generations", "1", "--preset", "default", "--out", tuned]);
+        Assert.Contains("(the default settings)", first.Out);
+        Assert.Equal(1, BitConverter.ToUInt16(File.ReadAllBytes(tuned), 8));
     }
 
     [Fact]

@@ -198,7 +198,7 @@ public class SimulationFileTests
         other[0] = (byte)'X';
         Assert.Null(RunFixtures.Decode(other));
         byte[] newer = (byte[])good.Clone();
-        newer[8] = 2;
+        newer[8] = (byte)(SimulationFile.LATEST_SERIALIZATION_VERSION + 1);
         Assert.Null(RunFixtures.Decode(newer));
         for (int length = 0; length < good.Length; length++) Assert.Null(RunFixtures.Decode(good[..length]));
         Assert.NotNull(RunFixtures.Decode(good));

@@ -25,8 +25,8 @@ public sealed partial class Brevane
     }
 
     /// <summary>
-    /// The next generation's chromosomes: with <paramref name="keepBest"/> the two fittest unchanged
-    /// (fewer when there are fewer), then children of pairs drawn by the run's selection,
+    /// The next generation's chromosomes: with <paramref name="keepBest"/> the run's elites (two
+    /// unless the settings say otherwise; fewer when there are fewer) unchanged, then children of pairs drawn by the run's selection,
     /// recombined and mutated. Draws from the breeding source of the current generation.
     /// </summary>
     public float[][] CreateNewChromosomes(int nextGenerationSize, Solution[] solutions, bool keepBest)
@@ -44,13 +44,14 @@ public sealed partial class Brevane
 
         var list = new List<LazyChromosomeData<float[]>>(solutions.Length);
         foreach (var s in solutions) list.Add(new LazyChromosomeData<float[]>(s.Encodable, s.Stats));
-        var selection = new Selection<LazyChromosomeData<float[]>>(S.SelectionAlgorithm, list, random);
+        var selection = new Selection<LazyChromosomeData<float[]>>(S.SelectionAlgorithm, list, random, S.TournamentSize);
 
         int i = 0;
         if (keepBest)
         {
             // A population of one keeps its only creature; two keep both and breed nothing new.
-            foreach (var elite in selection.SelectBest(Math.Min(2, nextGenerationSize)))
+            int elites = (S with { KeepBestCreatures = true }).ElitesFor(nextGenerationSize);
+            foreach (var elite in selection.SelectBest(elites))
             {
                 if (i >= nextGenerationSize) break;
                 result[i++] = elite.Chromosome;
@@ -77,8 +78,13 @@ public sealed partial class Brevane
         ArgumentNullException.ThrowIfNull(chromosome);
         var random = breedingRandom ?? RunSeeds.Breeding(Seed, currentGenerationNumber);
         var m = mutation ?? new Mutation(random);
+        var S = Settings;
         float r = random.Range(0f, 100f);
-        if (r < Settings.MutationRate * 100f) m.Mutate(chromosome, Settings.MutationAlgorithm);
-        return chromosome;
+        if (r < S.MutationRate * 100f)
+        {
+            if (S.MutationAlgorithm == MutationAlgorithm.Gaussian) m.MutateGaussian(chromosome, S.GaussianShare, S.GaussianSigma);
+            else m.Mutate(chromosome, S.MutationAlgorithm);
+        }
+        return Mutation.Limit(chromosome, S.WeightLimit);
     }
 }

@@ -23,6 +23,12 @@ public sealed class GenerationSummary
     /// <summary>The best creature's chromosome (the one stored for the generation).</summary>
     public float[] BestChromosome { get; init; } = [];
 
+    /// <summary>Where the best creature ended, horizontally, in metres (5 world units a metre).</summary>
+    public float BestDistanceMetres => BestStats.horizontalDistanceTravelled / CreatureStats.UNITS_PER_METRE;
+
+    /// <summary>The best creature's average speed in metres a second.</summary>
+    public float BestSpeedMetresPerSecond => BestStats.averageSpeed / CreatureStats.UNITS_PER_METRE;
+
     /// <summary>Physics steps simulated over all creatures of the generation.</summary>
     public long CreatureSteps { get; init; }
 

@@ -8,7 +8,7 @@ namespace Tarnwick.Brevane;
 /// second value carries from one gene to the next, and draws everything from the run's source, so
 /// a run repeats exactly from its seed.
 /// </summary>
-public sealed class Mutation
+public sealed partial class Mutation
 {
     private readonly RandomSource random;
     private readonly GaussianPRNG gaussian;
@@ -34,6 +34,8 @@ public sealed class Mutation
 
     public float[] Mutate(float[] chromosome, MutationAlgorithm mode)
     {
+        if (mode == MutationAlgorithm.Gaussian)
+            return MutateGaussian(chromosome, SimulationSettings.DEFAULT_GAUSSIAN_SHARE, SimulationSettings.DEFAULT_GAUSSIAN_SIGMA);
         Mutate<MutatableFloatArray, float>(new MutatableFloatArray(chromosome), mode, mutateFloat);
         return chromosome;
     }

@@ -13,7 +13,15 @@ public sealed class Selection<T> where T : ISelectable<T>
     private RandomPicker<T> random;
 
     public Selection(SelectionAlgorithm mode, List<T> solutions, RandomSource random)
+        : this(mode, solutions, random, SimulationSettings.DEFAULT_TOURNAMENT_SIZE)
     {
+    }
+
+    /// <summary>Selection whose tournaments draw <paramref name="tournamentSize"/> solutions (at least 1).</summary>
+    public Selection(SelectionAlgorithm mode, List<T> solutions, RandomSource random, int tournamentSize)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(tournamentSize, 1);
+        this.tournamentSize = tournamentSize;
         this.solutions = solutions ?? throw new ArgumentNullException(nameof(solutions));
         randomSource = random ?? throw new ArgumentNullException(nameof(random));
         this.mode = mode;
@@ -24,6 +32,7 @@ public sealed class Selection<T> where T : ISelectable<T>
     }
 
     public readonly SelectionAlgorithm mode;
+    private readonly int tournamentSize;
 
     /// <summary>The solutions, sorted by fitness, lowest first.</summary>
     public IReadOnlyList<T> Solutions => solutions;
@@ -59,6 +68,19 @@ public sealed class Selection<T> where T : ISelectable<T>
             case SelectionAlgorithm.FitnessProportional:
             case SelectionAlgorithm.RankProportional:
                 return random.Next();
+            case SelectionAlgorithm.TournamentSelection when tournamentSize != 3:
+            {
+                // Draws with replacement; as with three, a draw at least as fit as the leader takes over.
+                var leader = random.Next();
+                float best = leader.GetFitness();
+                for (int k = 1; k < tournamentSize; k++)
+                {
+                    var x = random.Next();
+                    float f = x.GetFitness();
+                    if (!(best > f)) { leader = x; best = f; }
+                }
+                return leader;
+            }
             case SelectionAlgorithm.TournamentSelection:
             {
                 // Three uniform draws with replacement; ties go to the later draw.

@@ -23,11 +23,11 @@ public sealed partial class SettingsManager
         RecombinationAlgorithm.OnePointCrossover, RecombinationAlgorithm.MultiPointCrossover, RecombinationAlgorithm.UniformCrossover,
     ];
 
-    public static readonly string[] ALL_MUTATION_ALGORITHM_NAMES = ["Chunk", "Global", "Inversion"];
+    public static readonly string[] ALL_MUTATION_ALGORITHM_NAMES = ["Chunk", "Global", "Inversion", "Gaussian"];
 
     public static readonly MutationAlgorithm[] ALL_MUTATION_ALGORITHMS =
     [
-        MutationAlgorithm.Chunk, MutationAlgorithm.Global, MutationAlgorithm.Inversion,
+        MutationAlgorithm.Chunk, MutationAlgorithm.Global, MutationAlgorithm.Inversion, MutationAlgorithm.Gaussian,
     ];
 
     /// <summary>Opens a web address; the browser by default, replaced in tests.</summary>
@@ -145,6 +145,7 @@ public sealed partial class SettingsManager
                 sliderFormattedValue = () => FormatMutationRate(simulationSettings.MutationRate),
                 onSliderValueChanged = SetMutationRate,
             },
+            .. LearningControls(),
             new SettingControl
             {
                 type = SettingControlType.Button, name = "Reset", tooltip = SettingsTooltips.SIMULATION_RESET,

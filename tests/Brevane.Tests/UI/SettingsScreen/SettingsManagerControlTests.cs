@@ -33,6 +33,13 @@ public class SettingsManagerControlTests
         ("Simulation", "Recombination Algorithm", SettingControlType.Multiselect, false, SettingsTooltips.RECOMBINATION_ALGORITHM, false),
         ("Simulation", "Mutation Algorithm", SettingControlType.Multiselect, false, SettingsTooltips.MUTATION_ALGORITHM, false),
         ("Simulation", "Mutation Rate", SettingControlType.Slider, false, SettingsTooltips.MUTATION_RATE, false),
+        ("Simulation", "Elite Count", SettingControlType.Input, false, SettingsTooltips.ELITE_COUNT, false),
+        // These three wait for their algorithm, which the defaults do not choose.
+        ("Simulation", "Tournament Size", SettingControlType.Input, false, SettingsTooltips.TOURNAMENT_SIZE, false),
+        ("Simulation", "Gaussian Share", SettingControlType.Slider, false, SettingsTooltips.GAUSSIAN_SHARE, false),
+        ("Simulation", "Gaussian Step", SettingControlType.Slider, false, SettingsTooltips.GAUSSIAN_SIGMA, false),
+        ("Simulation", "Weight Limit", SettingControlType.Slider, false, SettingsTooltips.WEIGHT_LIMIT, false),
+        ("Simulation", "Fast Learning", SettingControlType.Button, false, SettingsTooltips.FAST_LEARNING, false),
         ("Simulation", "Reset", SettingControlType.Button, true, SettingsTooltips.SIMULATION_RESET, false),
         ("Neural Network", "Number of Layers", SettingControlType.Input, true, SettingsTooltips.NETWORK_NUMBER_OF_LAYERS, true),
         ("Neural Network", "Reset", SettingControlType.Button, true, SettingsTooltips.NETWORK_RESET, false),
@@ -62,7 +69,8 @@ public class SettingsManagerControlTests
             string row = $"{tab}/{name}";
             Assert.Equal((tab, name, type), (actual[i].Tab, c.name, c.type));
             bool disabled = c.disabledIf?.Invoke() ?? false;
-            Assert.True(disabled == (name == "Batch Size" || (pause && disabledOnPause)), $"{row} disabled: {disabled}");
+            bool waiting = name is "Batch Size" or "Tournament Size" or "Gaussian Share" or "Gaussian Step";
+            Assert.True(disabled == (waiting || (pause && disabledOnPause)), $"{row} disabled: {disabled}");
             if (tooltip is not null) Assert.Equal(tooltip + (pause && suffixed ? SUFFIX : ""), c.tooltip);
             Assert.False(string.IsNullOrWhiteSpace(c.tooltip), row);
             if (type == SettingControlType.Input) Assert.True(c.inputIsNumeric, row);
@@ -73,9 +81,51 @@ public class SettingsManagerControlTests
         Assert.Equal(["Running", "Jumping", "Obstacle Jump", "Climbing", "Flying"], Row("Simulation", "Task").multiselectNames);
         Assert.Equal(["Fitness Proportional", "Rank Proportional", "Tournament", "Uniform"], Row("Simulation", "Selection Algorithm").multiselectNames);
         Assert.Equal(["One Point", "Multi Point", "Uniform"], Row("Simulation", "Recombination Algorithm").multiselectNames);
-        Assert.Equal(["Chunk", "Global", "Inversion"], Row("Simulation", "Mutation Algorithm").multiselectNames);
+        Assert.Equal(["Chunk", "Global", "Inversion", "Gaussian"], Row("Simulation", "Mutation Algorithm").multiselectNames);
         Assert.Equal(SettingsTooltips.GetLegalNotice(), Row("General", "Legal Notice").tooltip);
         Assert.Same(SettingsTooltips.GetLegalNotice(), SettingsTooltips.GetLegalNotice());
+    }
+
+    [Fact]
+    public void TheBreedingRowsClampWaitForTheirAlgorithmAndThePresetIsOneClickFromTheDefaults()
+    {
+        var manager = new SettingsManager();
+        SettingControlGroup simulation = manager.BuildControlGroups(false).Single(g => g.name == "Simulation");
+        SettingControl Row(string name) => simulation.controls.Single(c => c.name == name);
+
+        manager.PopulationSizeDidChange(30);
+        Row("Elite Count").onInputValueChanged!("40");
+        Assert.Equal(15, manager.simulationSettings.EliteCount);
+        Row("Elite Count").onInputValueChanged!("abc");
+        Assert.Equal("15", Row("Elite Count").inputValue!());
+        Row("Keep Best Creatures").onToggleValueChanged!(false);
+        Assert.True(Row("Elite Count").disabledIf!());
+        Row("Keep Best Creatures").onToggleValueChanged!(true);
+
+        Row("Selection Algorithm").onMultiselectIndexChanged!(2);
+        Assert.False(Row("Tournament Size").disabledIf!());
+        Row("Tournament Size").onInputValueChanged!("99");
+        Assert.Equal(SimulationSettings.MAX_TOURNAMENT_SIZE, manager.simulationSettings.TournamentSize);
+
+        Row("Mutation Algorithm").onMultiselectIndexChanged!(3);
+        Assert.Equal(MutationAlgorithm.Gaussian, manager.simulationSettings.MutationAlgorithm);
+        Assert.False(Row("Gaussian Share").disabledIf!() || Row("Gaussian Step").disabledIf!());
+        Row("Gaussian Share").onSliderValueChanged!(0.123f);
+        Row("Gaussian Step").onSliderValueChanged!(0.456f);
+        Row("Weight Limit").onSliderValueChanged!(2.3f);
+        Assert.Equal(("12%", "0.46", "±2.5"), (Row("Gaussian Share").sliderFormattedValue!(), Row("Gaussian Step").sliderFormattedValue!(), Row("Weight Limit").sliderFormattedValue!()));
+        Row("Weight Limit").onSliderValueChanged!(0.1f);
+        Assert.Equal("Off", Row("Weight Limit").sliderFormattedValue!());
+        // Stored as the editor's settings, the newer values come back after a restart.
+        EditorStateManager.Reload();
+        Assert.Equal((0.12f, 0.46f, 15), (EditorStateManager.SimulationSettings.GaussianShare, EditorStateManager.SimulationSettings.GaussianSigma, EditorStateManager.SimulationSettings.EliteCount));
+
+        Row("Fast Learning").onButtonPressed!();
+        Assert.True(manager.simulationSettings.IsFastLearning);
+        Assert.Equal(50, manager.simulationSettings.PopulationSize);
+        Row("Reset").onButtonPressed!();
+        Assert.Equal(SimulationSettings.Default, manager.simulationSettings);
+        Assert.True(manager.simulationSettings.UsesOnlyFirstSettings);
     }
 
     [Fact]
