@@ -304,9 +304,12 @@ public class SettingsWindowTests
             36 key Right
             40 widgets slid.txt
             42 key Tab
-            46 key Enter
-            50 widgets reset.txt
-            50 screenshot reset.png
+            45 key Tab
+            48 key Tab
+            51 key Tab
+            54 key Enter
+            58 widgets reset.txt
+            58 screenshot reset.png
             """;
         GameProcess.Result run = GameProcess.Run("settings-tab-stops", ["--screen", "settings"], script: script);
         AssertRan(run);
@@ -316,6 +319,7 @@ public class SettingsWindowTests
             "Tab from the time reached the task and shows its help");
         Assert.Equal("Obstacle Jump", Load("stepped.txt").WithId("simulation-task").Text); // Space, then Right: two steps on
         Assert.Equal("55%", Load("slid.txt").WithId("simulation-mutation-rate-value").Text);
+        // From the rate, Tab passes the elite count, the weight limit and Fast Learning (the rows that wait for their algorithm take no stop) to Reset.
         WidgetList reset = Load("reset.txt");
         Assert.Equal(("10", "50%", "Running"), (reset.WithId("simulation-population-size").Text,
             reset.WithId("simulation-mutation-rate-value").Text, reset.WithId("simulation-task").Text));
