@@ -20,16 +20,11 @@ public enum PhysicsEngineKind
 /// </summary>
 public abstract class PhysicsEngine
 {
-    private static PhysicsEngine? lanes;
-
     /// <summary>The reference engine.</summary>
     public static PhysicsEngine Aether { get; } = new AetherEngine();
 
-    /// <summary>The lane solver once it is registered, else none.</summary>
-    public static PhysicsEngine? Lanes => Volatile.Read(ref lanes);
-
-    /// <summary>Makes the lane solver available (it registers itself; once per process).</summary>
-    internal static void RegisterLanes(PhysicsEngine engine) => Volatile.Write(ref lanes, engine);
+    /// <summary>The lane solver (none in a build without it).</summary>
+    public static PhysicsEngine? Lanes { get; } = new Lanes.LaneEngine();
 
     /// <summary>The engine of creature trials when nothing else is chosen: the lane solver once it is there.</summary>
     public static PhysicsEngineKind DefaultKind => Lanes is null ? PhysicsEngineKind.Aether : PhysicsEngineKind.Lanes;

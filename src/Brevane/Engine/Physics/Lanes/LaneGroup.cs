@@ -166,39 +166,7 @@ internal sealed class LaneGroup : PhysicsWorldGroup
     }
 
     /// <summary>The static scene of a view's static bodies; their colliders in shape order go to the list.</summary>
-    internal static LaneStaticScene BuildStaticScene(LaneView view, List<Collider> colliders)
-    {
-        colliders.Clear();
-        var builder = new LaneStaticScene.Builder();
-        Span<Vector2> corners = stackalloc Vector2[PhysicsBody.MAX_POLYGON_VERTICES];
-        foreach (PhysicsBody body in view.Bodies)
-        {
-            if (body.Type != PhysicsBodyType.Static || !body.Enabled) continue;
-            foreach (Collider c in body.Colliders)
-            {
-                if (c.IsTrigger) continue;
-                if (c.Kind == ColliderKind.Edge)
-                    builder.AddEdge(body.GetWorldPoint(c.GetLocalVertex(0)), body.GetWorldPoint(c.GetLocalVertex(1)), body.Layer, c.Friction);
-                else if (c.Kind == ColliderKind.Circle)
-                {
-                    for (int k = 0; k < 16; k++)
-                    {
-                        float a = k * MathF.PI / 8f;
-                        corners[k] = body.GetWorldPoint(c.LocalCenter + c.Radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
-                    }
-                    builder.AddPolygon(corners, body.Layer, c.Friction);
-                }
-                else
-                {
-                    int n = c.VertexCount;
-                    for (int k = 0; k < n; k++) corners[k] = body.GetWorldPoint(c.GetLocalVertex(k));
-                    builder.AddPolygon(corners[..n], body.Layer, c.Friction);
-                }
-                colliders.Add(c);
-            }
-        }
-        return builder.Build();
-    }
+    internal static LaneStaticScene BuildStaticScene(LaneView view, List<Collider> colliders) => LaneImport.StaticScene(view.Bodies, colliders);
 
     /// <summary>A world with no creature over a scene, for rays while the lanes are still building.</summary>
     internal LaneWorld Probe(LaneStaticScene scene)

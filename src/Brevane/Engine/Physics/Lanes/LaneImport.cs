@@ -70,9 +70,17 @@ public static class LaneImport
     public static LaneStaticScene StaticScene(PhysicsWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        return StaticScene(world.Bodies, new List<Collider>());
+    }
+
+    /// <summary>The static scene of the enabled static bodies among some; their solid colliders, in
+    /// shape order, go to <paramref name="colliders"/> (a circle becomes a 16-sided polygon).</summary>
+    internal static LaneStaticScene StaticScene(IReadOnlyList<PhysicsBody> bodies, List<Collider> colliders)
+    {
+        colliders.Clear();
         var builder = new LaneStaticScene.Builder();
-        Span<Vector2> corners = stackalloc Vector2[16];
-        foreach (PhysicsBody body in world.Bodies)
+        Span<Vector2> corners = stackalloc Vector2[PhysicsBody.MAX_POLYGON_VERTICES];
+        foreach (PhysicsBody body in bodies)
         {
             if (body.Type != PhysicsBodyType.Static || !body.Enabled) continue;
             foreach (Collider c in body.Colliders)
@@ -97,6 +105,7 @@ public static class LaneImport
                         builder.AddPolygon(corners[..n], body.Layer, c.Friction, c);
                         break;
                 }
+                colliders.Add(c);
             }
         }
         return builder.Build();
