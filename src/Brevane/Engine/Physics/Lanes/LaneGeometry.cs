@@ -119,6 +119,31 @@ internal static class LaneGeometry
         return result;
     }
 
+    /// <summary>Whether a box (its four corners, counter-clockwise) and a static shape overlap: no
+    /// separating axis among the two outlines' face normals.</summary>
+    public static bool BoxMeetsShape(LaneStaticScene scene, int shape, ReadOnlySpan<Vector2> box)
+    {
+        int start = scene.ShapeStart[shape], count = scene.ShapeCount[shape];
+        for (int k = 0; k < count; k++)
+        {
+            var n = new Vector2(scene.NormalX[start + k], scene.NormalY[start + k]);
+            float face = n.X * scene.VertexX[start + k] + n.Y * scene.VertexY[start + k];
+            float nearest = float.PositiveInfinity;
+            foreach (Vector2 p in box) nearest = MathF.Min(nearest, Vector2.Dot(n, p));
+            if (nearest >= face) return false;
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            Vector2 e = box[(i + 1) % 4] - box[i];
+            var n = Vector2.Normalize(new Vector2(e.Y, -e.X));
+            float face = Vector2.Dot(n, box[i]);
+            float nearest = float.PositiveInfinity;
+            for (int k = 0; k < count; k++) nearest = MathF.Min(nearest, n.X * scene.VertexX[start + k] + n.Y * scene.VertexY[start + k]);
+            if (nearest >= face) return false;
+        }
+        return true;
+    }
+
     /// <summary>The distance along a unit ray to a static shape, or +∞; a ray that starts inside a polygon does not hit it.</summary>
     public static float RayShape(LaneStaticScene scene, int shape, Vector2 o, Vector2 d, float maxDistance, out Vector2 normal)
     {

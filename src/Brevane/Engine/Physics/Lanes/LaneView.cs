@@ -111,8 +111,39 @@ internal sealed class LaneView : PhysicsWorld
         return count;
     }
 
-    public override int OverlapBox(Vector2 center, Vector2 size, float angle, uint layerMask, List<Collider>? results = null) =>
-        throw new NotSupportedException("Box queries are not part of creature worlds; use the reference engine.");
+    public override int OverlapBox(Vector2 center, Vector2 size, float angle, uint layerMask, List<Collider>? results = null)
+    {
+        if (!(size.X > 0f) || !(size.Y > 0f) || !float.IsFinite(size.X) || !float.IsFinite(size.Y) || !float.IsFinite(angle) || layerMask == 0) return 0;
+        LaneStaticScene scene = Group.World?.Scene ?? (buildScene ??= LaneGroup.BuildStaticScene(this, buildSceneColliders));
+        List<Collider> colliders = Group.World != null ? StaticColliders : buildSceneColliders;
+        float c = MathF.Cos(angle), s = MathF.Sin(angle), hx = size.X / 2f, hy = size.Y / 2f;
+        Span<Vector2> box = stackalloc Vector2[4];
+        box[0] = center + new Vector2(-c * hx + s * hy, -s * hx - c * hy);
+        box[1] = center + new Vector2(c * hx + s * hy, s * hx - c * hy);
+        box[2] = center + new Vector2(c * hx - s * hy, s * hx + c * hy);
+        box[3] = center + new Vector2(-c * hx - s * hy, -s * hx + c * hy);
+        int count = 0;
+        for (int k = 0; k < scene.ShapeTotal; k++)
+        {
+            if ((layerMask & (1u << scene.ShapeLayer[k])) == 0 || !LaneGeometry.BoxMeetsShape(scene, k, box)) continue;
+            count++;
+            results?.Add(colliders[k]);
+        }
+        var axisX = new Vector2(c, s);
+        var axisY = new Vector2(-s, c);
+        foreach (PhysicsBody b in Bodies)
+        {
+            if (b.Type == PhysicsBodyType.Static || (layerMask & (1u << b.Layer)) == 0 || b.Colliders.Count == 0) continue;
+            Collider collider = b.Colliders[0];
+            float r = collider.Kind == ColliderKind.Circle ? collider.Radius : 0f;
+            Vector2 d = b.Position - center;
+            float lx = Math.Clamp(Vector2.Dot(d, axisX), -hx, hx), ly = Math.Clamp(Vector2.Dot(d, axisY), -hy, hy);
+            if (Vector2.Distance(center + axisX * lx + axisY * ly, b.Position) >= r) continue;
+            count++;
+            results?.Add(collider);
+        }
+        return count;
+    }
 
     private protected override PhysicsBody NewBody(Vector2 position, float rotation, PhysicsBodyType type)
     {
