@@ -33,7 +33,7 @@ for program in brevane Brevane; do
   [ "$("$app/$program" --version)" = "$version" ] || { echo "release.sh: $program --version is not $version" >&2; exit 1; }
 done
 
-dotnet run tools/Licenses.cs -- "$app" "$work/LICENSES" "$work/copyright"
+dotnet run tools/Licenses.cs -- "$app" "$work/LICENSES" "$work/copyright" > /dev/null
 
 # The readme of the release, for a player who unpacked it.
 cat > "$work/README.txt" <<EOF
@@ -147,3 +147,5 @@ EOF
   dpkg-deb --root-owner-group -Zxz --build "$pkg" "$deb" >/dev/null
   echo "dist/brevane_${version}_amd64.deb ($(du -h "$deb" | cut -f1), installed $((size / 1024)) MB)"
 fi
+# The build and the staging folders are large and rebuilt every time.
+rm -rf "$work"
