@@ -18,6 +18,8 @@ public sealed class EditorScreenFiles : IFileListEditor
 
     public void StartSimulation(SimulationData simulationData, SimulationOptions options) => screen.Editor.StartSimulation(simulationData, options);
 
+    public void CreatureWasRenamed(string oldName, string newName) => screen.Editor.CreatureWasRenamed(oldName, newName);
+
     public override bool Equals(object? obj) => obj is EditorScreenFiles other && other.screen == screen;
 
     public override int GetHashCode() => screen.GetHashCode();

@@ -183,5 +183,7 @@ public sealed class FileScreens
             if (Target is null) Log.Warning("No editor to start the run from.");
             Target?.StartSimulation(simulationData, options);
         }
+
+        public void CreatureWasRenamed(string oldName, string newName) => Target?.CreatureWasRenamed(oldName, newName);
     }
 }

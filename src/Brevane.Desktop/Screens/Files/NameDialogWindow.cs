@@ -17,6 +17,7 @@ public sealed class NameDialogWindow : Window
     private readonly NameDialog dialog;
     private readonly TextBox field;
     private readonly Label error;
+    private readonly Label notice;
     private readonly Button confirm;
     private bool syncing;
 
@@ -32,6 +33,8 @@ public sealed class NameDialogWindow : Window
         body.Widgets.Add(field);
         error = new Label(Theme.DIM) { Id = "nameError", Wrap = true, TextColor = Palette.Danger };
         body.Widgets.Add(error);
+        notice = new Label(Theme.DIM) { Id = "nameNotice", Wrap = true };
+        body.Widgets.Add(notice);
 
         var buttons = new HorizontalStackPanel { Spacing = 10, HorizontalAlignment = HorizontalAlignment.Right };
         var cancel = new Button { Content = new Label { Text = "Cancel" }, Id = "nameCancel" };
@@ -90,6 +93,8 @@ public sealed class NameDialogWindow : Window
         }
         error.Text = dialog.ErrorMessage ?? "";
         error.Visible = dialog.ErrorMessage is not null;
+        notice.Text = dialog.Notice ?? "";
+        notice.Visible = dialog.Notice is not null;
         if (dialog is RenameDialog rename)
         {
             confirm.Enabled = rename.ConfirmEnabled;

@@ -34,6 +34,8 @@ public sealed class CreatureFileManager : FileListManager, SaveDialogDelegate
     protected override string PathFor(string name) => store.PathToCreatureDesign(name);
     protected override bool Exists(string name) => store.CreatureExists(name);
     protected override void Rename(string oldName, string newName) => store.RenameCreatureDesign(oldName, newName);
+
+    protected override void Renamed(string oldName, string newName) => editor.CreatureWasRenamed(oldName, newName);
     protected override void Delete(string name) => store.DeleteCreatureSave(name);
 
     /// <summary>Opens the list on the editor's creature (the first entry when it is not stored).</summary>
@@ -117,7 +119,8 @@ public sealed class CreatureFileManager : FileListManager, SaveDialogDelegate
 
     public void DidChangeValue(SaveDialog dialog, string value)
     {
-        if (value.Trim().Length > 0 && store.CreatureExists(value)) dialog.ShowErrorMessage(string.Format(OVERWRITE_WARNING, value));
+        // The warning names the file the save would replace, which is the name as it will be stored.
+        if (value.Trim().Length > 0 && store.CreatureExists(value)) dialog.ShowErrorMessage(string.Format(OVERWRITE_WARNING, SaveName.Sanitize(value.Trim())));
         else dialog.ResetErrors();
     }
 

@@ -108,6 +108,7 @@ public abstract class FileListManager : FileSelectionViewControllerDelegate
         try
         {
             Rename(oldName, newName);
+            Renamed(oldName, SaveName.Sanitize(newName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException || CreatureSerializer.IsDecodingFailure(e))
         {
@@ -118,6 +119,9 @@ public abstract class FileListManager : FileSelectionViewControllerDelegate
         int renamed = names.IndexOf(SaveName.Sanitize(newName));
         if (renamed >= 0) selectedIndex = renamed;
     }
+
+    /// <summary>An entry was renamed (to the name as stored).</summary>
+    protected virtual void Renamed(string oldName, string newName) { }
 
     public abstract void LoadButtonClicked(FileSelectionViewController controller);
 

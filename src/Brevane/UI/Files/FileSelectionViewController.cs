@@ -77,6 +77,10 @@ public sealed class FileSelectionViewController : RenameDialogDelegate
         if (text == searchInputField) return;
         searchInputField = text;
         searchResult = search.Find(searchInputField);
+        // The actions apply to the selection, so it never hides: a search that leaves it out moves it
+        // to the first match (and with no match nothing is selected until the search changes).
+        if (controllerDelegate is { } d && searchResult.indices.Count > 0 && !searchResult.indices.Contains(d.GetIndexOfSelectedItem(this)))
+            d.DidSelectItem(this, searchResult.indices[0]);
         Refresh();
     }
 
@@ -96,7 +100,7 @@ public sealed class FileSelectionViewController : RenameDialogDelegate
             if (entry == selected) SelectedRow = row;
             items.Add(new Row(searchResult.results[row], entry == selected));
         }
-        currentSelectionLabel = selected >= 0 && selected < search.values.Count ? search.values[selected] : "";
+        currentSelectionLabel = SelectedRow >= 0 ? search.values[selected] : "";
         EmptyMessageVisible = items.Count == 0 && searchInputField.Length == 0;
         noMatchesLabel = items.Count == 0 && searchInputField.Length > 0 ? $"No names contain \"{searchInputField}\"." : "";
         Changed?.Invoke(scrollToSelection && SelectedRow >= 0);

@@ -10,9 +10,18 @@ public interface IFileListEditor
     void SaveCurrentDesign(string name);
 
     void StartSimulation(SimulationData simulationData, SimulationOptions options);
+
+    /// <summary>A stored design was renamed; the editor's creature takes the new name when it is that design.</summary>
+    void CreatureWasRenamed(string oldName, string newName) { }
 }
 
 /// <summary>The editor serves the file lists as it is.</summary>
 public sealed partial class CreatureEditor : IFileListEditor
 {
+    public void CreatureWasRenamed(string oldName, string newName)
+    {
+        if (creatureBuilder.Name != oldName) return;
+        creatureBuilder.Name = newName;
+        viewController.Refresh();
+    }
 }

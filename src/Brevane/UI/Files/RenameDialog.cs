@@ -30,6 +30,24 @@ public abstract class NameDialog
     /// <summary>The error under the field; none when hidden.</summary>
     public string? ErrorMessage { get; private set; }
 
+    /// <summary>
+    /// A note under the field that blocks nothing: characters a name cannot hold were left out, or
+    /// the name will be stored changed. None when there is nothing to say.
+    /// </summary>
+    public string? Notice { get; private set; }
+
+    /// <summary>What a name typed, pasted or suggested becomes as a file name, and the note that says so.</summary>
+    public static string? NoticeFor(string typed)
+    {
+        string trimmed = (typed ?? "").Trim();
+        if (trimmed.Length == 0) return null;
+        string stored = SaveName.Sanitize(trimmed);
+        return stored == trimmed ? null : string.Format(System.Globalization.CultureInfo.InvariantCulture, STORED_AS_NOTICE, stored);
+    }
+
+    public const string STORED_AS_NOTICE = "It will be stored as \"{0}\".";
+    public const string LEFT_OUT_NOTICE = "A name cannot contain {0}: left out.";
+
     /// <summary>Raised after anything shown changed.</summary>
     public event Action? Changed;
 
@@ -42,13 +60,38 @@ public abstract class NameDialog
         if (!IsShown) return Text;
         var kept = new System.Text.StringBuilder(value?.Length ?? 0);
         foreach (char c in value ?? "")
+        {
             if (CanEnter(kept.Length, c)) kept.Append(c);
+            else if (!char.IsControl(c) && leftOut.ToString().IndexOf(c) < 0) leftOut.Append(c);
+        }
         string text = kept.ToString();
-        if (text == Text) return Text;
+        if (text == Text)
+        {
+            ShowNotice(NoticeOf(text));
+            return Text;
+        }
         Text = text;
+        Notice = NoticeOf(text);
         ValueChanged(text);
         RaiseChanged();
         return Text;
+    }
+
+    // Characters refused since the dialog opened: the player is told once, and it stays said.
+    private readonly System.Text.StringBuilder leftOut = new();
+
+    private string? NoticeOf(string text)
+    {
+        string? stored = NoticeFor(text);
+        if (leftOut.Length == 0) return stored;
+        string refused = string.Format(System.Globalization.CultureInfo.InvariantCulture, LEFT_OUT_NOTICE, leftOut);
+        return stored is null ? refused : refused + " " + stored;
+    }
+
+    public void ShowNotice(string? text)
+    {
+        Notice = text;
+        RaiseChanged();
     }
 
     public virtual void ShowErrorMessage(string text)
@@ -87,6 +130,8 @@ public abstract class NameDialog
         input.Begin();
         Text = text ?? "";
         ErrorMessage = null;
+        leftOut.Clear();
+        Notice = NoticeFor(Text);
         ResetErrors();
     }
 

@@ -27,6 +27,11 @@ internal sealed class FakeEditor : IFileListEditor
     }
 
     public void StartSimulation(SimulationData simulationData, SimulationOptions options) => Started.Add((simulationData, options));
+
+    public void CreatureWasRenamed(string oldName, string newName)
+    {
+        if (Name == oldName) Name = newName;
+    }
 }
 
 /// <summary>A chooser that answers with the paths a test set.</summary>

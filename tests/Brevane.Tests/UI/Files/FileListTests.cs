@@ -29,20 +29,29 @@ public class FileListTests
         Assert.Equal("Beta", rig.List.currentSelectionLabel);
         Assert.Equal(1, rig.List.SelectedRow);
 
+        // A search that hides the selected entry moves the selection to its first match, so what the
+        // actions apply to is always in sight.
         rig.List.SetSearchText("MA");
         Assert.Equal(["Gamma"], rig.Titles);
-        Assert.Equal(-1, rig.List.SelectedRow);
-        Assert.Equal("Beta", rig.List.currentSelectionLabel);
-        rig.List.SelectRow(0);
+        Assert.Equal(0, rig.List.SelectedRow);
         Assert.Equal(2, rig.Manager.selectedIndex);
         Assert.Equal("Gamma", rig.List.currentSelectionLabel);
+        rig.List.SelectRow(0);
+        Assert.Equal(2, rig.Manager.selectedIndex);
 
+        // With no match nothing is selected, and the actions have nothing to apply to.
         rig.List.SetSearchText("nothing");
         Assert.Empty(rig.List.Rows);
         Assert.False(rig.List.EmptyMessageVisible);
         Assert.Equal("No names contain \"nothing\".", rig.List.noMatchesLabel);
+        Assert.Equal("", rig.List.currentSelectionLabel);
+        rig.List.DeleteClicked();
+        rig.List.EditClicked();
+        Assert.False(rig.List.renameDialog.IsShown);
+        Assert.Equal(["Alpha", "Beta", "Gamma"], rig.Store.GetCreatureNames().Order());
         rig.List.SetSearchText("MA");
         Assert.Equal("", rig.List.noMatchesLabel);
+        Assert.Equal("Gamma", rig.List.currentSelectionLabel);
     }
 
     [Fact]
@@ -97,6 +106,32 @@ public class FileListTests
         Assert.Equal("Jumper", rig.Store.LoadCreatureDesign("Jumper").Name);
         Assert.Equal(["Jumper", "Walker"], rig.Titles);
         Assert.Equal("Jumper", rig.List.currentSelectionLabel);
+    }
+
+    [Fact]
+    public void RenamingTheEditorsCreatureRenamesItInTheEditorAndAChangedNameIsShownFirst()
+    {
+        using var rig = new CreatureListRig("Hopper", "Walker");
+        rig.Editor.Name = "Walker";
+        rig.Manager.ShowUI();
+        rig.List.EditClicked();
+        RenameDialog dialog = rig.List.renameDialog;
+        Assert.Null(dialog.Notice);
+        dialog.SetText("..");
+        Assert.Equal(string.Format(NameDialog.STORED_AS_NOTICE, "_"), dialog.Notice);
+        Assert.True(dialog.ConfirmEnabled);
+        dialog.SetText("Strider");
+        Assert.Null(dialog.Notice);
+        dialog.Confirm();
+        Assert.Equal("Strider", rig.Editor.Name);
+        Assert.Equal(["Hopper", "Strider"], rig.Titles);
+
+        // Another entry's rename leaves the editor's creature as it is.
+        rig.List.SelectRow(0);
+        rig.List.EditClicked();
+        rig.List.renameDialog.SetText("Leaper");
+        rig.List.renameDialog.Confirm();
+        Assert.Equal("Strider", rig.Editor.Name);
     }
 
     [Fact]

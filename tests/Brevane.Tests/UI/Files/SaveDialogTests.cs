@@ -20,6 +20,28 @@ public class SaveDialogTests
     }
 
     [Fact]
+    public void CharactersLeftOutAndANameStoredChangedAreSaidBeforeSaving()
+    {
+        using var rig = new CreatureListRig();
+        rig.Editor.Name = "New";
+        rig.Manager.PromptCreatureSave();
+        rig.Save.SetText("../../tmp/evil<>:|?*name");
+        Assert.Equal("....tmpevilname", rig.Save.Text);
+        Assert.Equal(string.Format(NameDialog.LEFT_OUT_NOTICE, "/<>:|?*") + " " + string.Format(NameDialog.STORED_AS_NOTICE, "____tmpevilname"),
+            rig.Save.Notice);
+        // It stays said while typing on, with what the name will become: a leading dot cannot start a file name.
+        rig.Save.SetText("....tmpevilnames");
+        Assert.Equal(string.Format(NameDialog.LEFT_OUT_NOTICE, "/<>:|?*") + " " + string.Format(NameDialog.STORED_AS_NOTICE, "____tmpevilnames"),
+            rig.Save.Notice);
+        rig.Save.Cancel();
+        rig.Manager.PromptCreatureSave();
+        rig.Save.SetText("..name");
+        Assert.Equal(string.Format(NameDialog.STORED_AS_NOTICE, "__name"), rig.Save.Notice);
+        rig.Save.SetText("Walker");
+        Assert.Null(rig.Save.Notice);
+    }
+
+    [Fact]
     public void TheSuggestedNameIsCheckedAtOnceAndAConfirmedSaveOverwrites()
     {
         using var rig = new CreatureListRig("Walker");
