@@ -27,6 +27,13 @@ public sealed class ScreenStack : IDisposable
         return null;
     }
 
+    /// <summary>The screen right under <paramref name="screen"/>; none when it is the first or not on the stack.</summary>
+    public Screen? Below(Screen screen)
+    {
+        int i = screens.IndexOf(screen);
+        return i > 0 ? screens[i - 1] : null;
+    }
+
     /// <summary>Raised after the top screen changed (pushed, popped or replaced).</summary>
     public event Action? TopChanged;
 

@@ -39,6 +39,9 @@ public sealed class OnboardingScreen
     public bool ShowsSkipButton { get; private set; }
     public bool ShowsHelpButton { get; private set; }
     public bool ShowsDoneButton { get; private set; }
+
+    /// <summary>Every step after the first can go back to the one before.</summary>
+    public bool ShowsBackButton { get; private set; }
     public string Description { get; private set; } = descriptions[0];
 
     /// <summary>Shows the walkthrough if it was never shown, and records at once that it has been.</summary>
@@ -68,6 +71,12 @@ public sealed class OnboardingScreen
         Refresh();
     }
 
+    public void GoToPreviousScreen()
+    {
+        currentScreenIndex = Math.Max(currentScreenIndex - 1, 0);
+        Refresh();
+    }
+
     public void GoToHelp()
     {
         Hide();
@@ -86,6 +95,7 @@ public sealed class OnboardingScreen
         ShowsSkipButton = k < 5;
         ShowsHelpButton = k == 5;
         ShowsDoneButton = k == 5;
+        ShowsBackButton = k > 0;
         Description = descriptions[k];
         Changed?.Invoke();
     }

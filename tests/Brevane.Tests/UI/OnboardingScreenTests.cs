@@ -48,6 +48,14 @@ public class OnboardingScreenTests
         for (int i = 0; i < 9; i++) screen.GoToNextScreen();
         Assert.Equal(5, screen.currentScreenIndex);
 
+        // Back goes one step back, down to the first, which has no back button.
+        Assert.True(screen.ShowsBackButton);
+        screen.GoToPreviousScreen();
+        Assert.Equal((4, true, true), (screen.currentScreenIndex, screen.ShowsBrevanizeButton, screen.ShowsNextButton));
+        for (int i = 0; i < 9; i++) screen.GoToPreviousScreen();
+        Assert.Equal((0, false), (screen.currentScreenIndex, screen.ShowsBackButton));
+        for (int i = 0; i < 5; i++) screen.GoToNextScreen();
+
         screen.GoToHelp();
         Assert.False(screen.IsShown);
         Assert.Equal(1, helpOpened);

@@ -25,7 +25,8 @@ public sealed class WalkthroughScreen : InfoOverlay
     private readonly Label questionMark;
     private readonly Label description;
     private readonly Label stepCount;
-    private readonly Button skip, next, help, done;
+    private readonly Button skip, back, next, help, done;
+    private readonly Label pointer;
     private bool helpAsked;
 
     public WalkthroughScreen(BrevaneGame game) : base(game)
@@ -74,28 +75,42 @@ public sealed class WalkthroughScreen : InfoOverlay
         description.VerticalAlignment = VerticalAlignment.Center;
         stepCount = new Label(Theme.DIM) { HorizontalAlignment = HorizontalAlignment.Center, Id = "step" };
 
+        // Under the step's own text, where in the editor it is done; the button itself is outlined.
+        pointer = new Label(Theme.DIM)
+        {
+            Wrap = true,
+            Width = WIDTH,
+            TextAlign = FontStashSharp.RichText.TextHorizontalAlignment.Center,
+            HorizontalAlignment = HorizontalAlignment.Center,
+            Id = "pointer",
+        };
         skip = TextButton("Skip", "skip", walkthrough.Hide);
+        back = TextButton("Back", "back", walkthrough.GoToPreviousScreen);
         next = TextButton("Next", "next", walkthrough.GoToNextScreen, Theme.ACCENT);
         help = TextButton("?", "help", walkthrough.GoToHelp);
         ((Label)help.Content).Font = Theme.Heading;
         done = TextButton("Done", "done", walkthrough.Hide, Theme.ACCENT);
         // A fixed row height: the taller "?" must not shift "Done" off the line "Next" was on.
         var buttons = new Grid { ColumnSpacing = 12, Width = WIDTH, Height = 40 };
-        foreach (Button button in new[] { skip, next, help, done }) button.VerticalAlignment = VerticalAlignment.Center;
+        foreach (Button button in new[] { skip, back, next, help, done }) button.VerticalAlignment = VerticalAlignment.Center;
         buttons.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
         buttons.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
         buttons.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
+        buttons.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
         buttons.Widgets.Add(skip);
-        Grid.SetColumn(next, 2);
+        Grid.SetColumn(back, 1);
+        buttons.Widgets.Add(back);
+        Grid.SetColumn(next, 3);
         buttons.Widgets.Add(next);
-        Grid.SetColumn(help, 1);
+        Grid.SetColumn(help, 2);
         buttons.Widgets.Add(help);
-        Grid.SetColumn(done, 2);
+        Grid.SetColumn(done, 3);
         buttons.Widgets.Add(done);
 
         var layout = new VerticalStackPanel { Spacing = 16, Width = WIDTH };
         layout.Widgets.Add(pictures);
         layout.Widgets.Add(descriptionBox);
+        layout.Widgets.Add(pointer);
         layout.Widgets.Add(stepCount);
         layout.Widgets.Add(buttons);
         Panel.Widgets.Add(layout);
@@ -155,11 +170,59 @@ public sealed class WalkthroughScreen : InfoOverlay
         brevanize.Visible = walkthrough.ShowsBrevanizeButton;
         questionMark.Visible = walkthrough.ShowsHelpButton;
         skip.Visible = walkthrough.ShowsSkipButton;
+        back.Visible = walkthrough.ShowsBackButton;
+        pointer.Text = Where(walkthrough.currentScreenIndex).Text;
         next.Visible = walkthrough.ShowsNextButton;
         help.Visible = walkthrough.ShowsHelpButton;
         done.Visible = walkthrough.ShowsDoneButton;
         description.Text = walkthrough.Description;
         stepCount.Text = $"{walkthrough.currentScreenIndex + 1} / {OnboardingScreen.totalScreenCount}";
+    }
+
+    // Each step's place in the editor: the widget to outline and the words that lead there.
+    private static (string Id, string Text) Where(int step) => step switch
+    {
+        0 => ("tool-joint", "In the editor: the Joint tool (key J) in the tools on the left, then click where a joint goes."),
+        1 => ("tool-bone", "The Bone tool (B): drag from one joint to another."),
+        2 => ("tool-muscle", "The Muscle tool (M): drag from one bone to another."),
+        3 => ("tool-select", "The Select tool (S): click a bone and switch on \"Wing\" in its settings."),
+        4 => ("start", "The Brevanize button at the bottom right (or the key E)."),
+        _ => ("help", "The ? button in the bar at the top."),
+    };
+
+    // Outlines the real widget of the step in the editor below, over the dimming, and draws a line to it from the panel.
+    public override void Draw(PrimitiveBatch batch)
+    {
+        base.Draw(batch);
+        if (!walkthrough.IsShown || Stack is not { } stack) return;
+        Screen? below = stack.Below(this);
+        if (below?.UI.Root?.FindChildById(Where(walkthrough.currentScreenIndex).Id) is not { Visible: true } target || target.Bounds.Width == 0) return;
+        var origin = target.ToGlobal(Microsoft.Xna.Framework.Point.Zero);
+        var corner = new System.Numerics.Vector2(origin.X - 4, origin.Y - 4);
+        var size = new System.Numerics.Vector2(target.Bounds.Width + 8, target.Bounds.Height + 8);
+        var panel = Panel.Bounds;
+        var panelOrigin = Panel.ToGlobal(Microsoft.Xna.Framework.Point.Zero);
+        var panelCentre = new System.Numerics.Vector2(panelOrigin.X + panel.Width / 2f, panelOrigin.Y + panel.Height / 2f);
+        var targetCentre = corner + size / 2f;
+        // From the panel's edge towards the target, stopping at the outline.
+        var d = targetCentre - panelCentre;
+        float tPanel = EdgeT(d, panel.Width / 2f, panel.Height / 2f), tTarget = 1f - EdgeT(-d, size.X / 2f, size.Y / 2f);
+        batch.BeginScreen();
+        if (tTarget > tPanel) batch.Line(panelCentre + d * tPanel, panelCentre + d * tTarget, 3f, Palette.Accent);
+        const float w = 3f;
+        batch.FillRectangle(corner, new System.Numerics.Vector2(size.X, w), Palette.Accent);
+        batch.FillRectangle(new System.Numerics.Vector2(corner.X, corner.Y + size.Y - w), new System.Numerics.Vector2(size.X, w), Palette.Accent);
+        batch.FillRectangle(corner, new System.Numerics.Vector2(w, size.Y), Palette.Accent);
+        batch.FillRectangle(new System.Numerics.Vector2(corner.X + size.X - w, corner.Y), new System.Numerics.Vector2(w, size.Y), Palette.Accent);
+        batch.End();
+    }
+
+    // Where along d, from a box's centre, the ray leaves a box of the given half sizes (0..1 of d).
+    private static float EdgeT(System.Numerics.Vector2 d, float halfWidth, float halfHeight)
+    {
+        float tx = MathF.Abs(d.X) < 1e-3f ? float.PositiveInfinity : halfWidth / MathF.Abs(d.X);
+        float ty = MathF.Abs(d.Y) < 1e-3f ? float.PositiveInfinity : halfHeight / MathF.Abs(d.Y);
+        return Math.Clamp(MathF.Min(tx, ty), 0f, 1f);
     }
 
     public override void Dispose()
