@@ -15,6 +15,7 @@ public static class Program
         new NetworkSection(),
         new CreatureStepsSection(),
         new TrainingSection(),
+        new EnginesSection(),
         new LearningSection(),
         new SceneLoadingSection(),
         new RunFileSection(),

@@ -1,3 +1,4 @@
+using Tarnwick.Brevane.Engine.Physics;
 using Tarnwick.Brevane.Tests.Persistence;
 
 namespace Tarnwick.Brevane.Tests.Training.Driver;
@@ -9,17 +10,23 @@ public class DriverRunTests
     private static SimulationData Spring(int population = 8, bool batches = false, int batchSize = 0) =>
         DriverFixtures.NewRun("SPRING", Objective.Running, population, seconds: 2, batches, batchSize);
 
-    [Fact]
-    public void SameSeedGivesTheSameRunOnAnyThreadCountBatchSizeOrPacing()
+    public static TheoryData<PhysicsEngineKind> Engines => new(PhysicsEngineKind.Aether, PhysicsEngineKind.Lanes);
+
+    [Theory]
+    [MemberData(nameof(Engines))]
+    public void SameSeedGivesTheSameRunOnAnyThreadCountBatchSizeOrPacing(PhysicsEngineKind engine)
     {
-        var reference = DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, threads: 0), 3);
+        var reference = DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, threads: 0, physics: engine), 3);
         Assert.All(reference.History, g => Assert.True(float.IsFinite(g.BestFitness)));
 
-        DriverFixtures.AssertSameRun(reference, DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, threads: 1), 3));
-        DriverFixtures.AssertSameRun(reference, DriverFixtures.Run(DriverFixtures.Config(Spring(batches: true, batchSize: 3), SEED, threads: 3), 3));
+        DriverFixtures.AssertSameRun(reference, DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, threads: 1, physics: engine), 3));
+        DriverFixtures.AssertSameRun(reference, DriverFixtures.Run(DriverFixtures.Config(Spring(batches: true, batchSize: 3), SEED, threads: 3, physics: engine), 3));
+        // A population larger than a group, in part-filled groups.
+        var wide = DriverFixtures.Run(DriverFixtures.Config(Spring(population: 11), SEED, threads: 0, physics: engine), 2);
+        DriverFixtures.AssertSameRun(wide, DriverFixtures.Run(DriverFixtures.Config(Spring(population: 11, batches: true, batchSize: 5), SEED, threads: 1, physics: engine), 2));
 
         // Watched for a moment in the middle of the first batch, then fast again: the same steps are taken.
-        var paced = DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, paced: true), 3, session =>
+        var paced = DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, paced: true, physics: engine), 3, session =>
             session.GenerationStarted += _ => ThreadPool.QueueUserWorkItem(_ =>
             {
                 Thread.Sleep(300);
@@ -27,7 +34,7 @@ public class DriverRunTests
             }));
         DriverFixtures.AssertSameRun(reference, paced);
 
-        var otherSeed = DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED + 1), 1);
+        var otherSeed = DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED + 1, physics: engine), 1);
         Assert.NotEqual(reference.History[0].BestChromosome, otherSeed.History[0].BestChromosome);
     }
 
@@ -84,11 +91,12 @@ public class DriverRunTests
         Assert.All(run.NextChromosomes, c => Assert.Equal(length, c.Length));
     }
 
-    [Fact]
-    public void BestFitnessRisesOverAShortRealRun()
+    [Theory]
+    [MemberData(nameof(Engines))]
+    public void BestFitnessRisesOverAShortRealRun(PhysicsEngineKind engine)
     {
         // A population that learns: its later generations run clearly better than its first, best and mean alike.
-        var h = DriverFixtures.Train(DriverFixtures.Config(DriverFixtures.NewRun("SPRING", Objective.Running, 50, seconds: 3), 5), 20);
+        var h = DriverFixtures.Train(DriverFixtures.Config(DriverFixtures.NewRun("SPRING", Objective.Running, 50, seconds: 3), 5, physics: engine), 20);
         float firstBest = h[0].BestFitness, firstMean = h[0].MeanFitness;
         float lateBest = h[^3..].Max(g => g.BestFitness);
         float lateMean = h[^5..].Average(g => g.MeanFitness);
@@ -96,10 +104,11 @@ public class DriverRunTests
         Assert.True(lateMean > firstMean * 1.5f, $"mean {firstMean} -> {lateMean}");
     }
 
-    [Fact]
-    public async Task AReplayOfAGenerationsBestScoresWhatItScoredInTraining()
+    [Theory]
+    [MemberData(nameof(Engines))]
+    public async Task AReplayOfAGenerationsBestScoresWhatItScoredInTraining(PhysicsEngineKind engine)
     {
-        using var session = TrainingSession.Start(DriverFixtures.Config(Spring(6), SEED), 2);
+        using var session = TrainingSession.Start(DriverFixtures.Config(Spring(11), SEED, physics: engine), 2);
         await session.Completion.WaitAsync(TimeSpan.FromMinutes(2));
         Assert.Null(session.Failure);
         Assert.Null(await session.CreateReplay(3));
