@@ -64,6 +64,10 @@ public sealed class LaneDesignBuilder
 
     public LaneDesign Build() => new(this);
 
+    /// <summary>Whether another builder holds exactly the same bodies, hinges and springs.</summary>
+    internal bool SameAs(LaneDesignBuilder other) =>
+        Bodies.SequenceEqual(other.Bodies) && Hinges.SequenceEqual(other.Hinges) && Springs.SequenceEqual(other.Springs);
+
     private int Add(BodyDef body)
     {
         if (!float.IsFinite(body.Position.X) || !float.IsFinite(body.Position.Y) || !float.IsFinite(body.Angle))

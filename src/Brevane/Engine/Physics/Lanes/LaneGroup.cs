@@ -131,7 +131,7 @@ internal sealed class LaneGroup : PhysicsWorldGroup
                 builder.AddSpring(a, spring.BodyA.GetWorldPoint(spring.LocalAnchorA), b, spring.BodyB!.GetWorldPoint(spring.LocalAnchorB),
                     spring.Stiffness, spring.Damping, spring.RestLength);
         }
-        LaneDesign design = builder.Build();
+        LaneDesign design = LaneCache.Design(builder);
         LaneStaticScene scene = BuildStaticScene(first, first.StaticColliders);
         var settings = new LaneWorldSettings { Gravity = first.Gravity, SubSteps = config.SubSteps }.WithLayers(config.Layers);
         var world = new LaneWorld(design, scene, settings);
@@ -166,7 +166,7 @@ internal sealed class LaneGroup : PhysicsWorldGroup
     }
 
     /// <summary>The static scene of a view's static bodies; their colliders in shape order go to the list.</summary>
-    internal static LaneStaticScene BuildStaticScene(LaneView view, List<Collider> colliders) => LaneImport.StaticScene(view.Bodies, colliders);
+    internal static LaneStaticScene BuildStaticScene(LaneView view, List<Collider> colliders) => LaneImport.StaticScene(view.Bodies, colliders, shared: true);
 
     /// <summary>A world with no creature over a scene, for rays while the lanes are still building.</summary>
     internal LaneWorld Probe(LaneStaticScene scene)

@@ -74,11 +74,13 @@ public static class LaneImport
     }
 
     /// <summary>The static scene of the enabled static bodies among some; their solid colliders, in
-    /// shape order, go to <paramref name="colliders"/> (a circle becomes a 16-sided polygon).</summary>
-    internal static LaneStaticScene StaticScene(IReadOnlyList<PhysicsBody> bodies, List<Collider> colliders)
+    /// shape order, go to <paramref name="colliders"/> (a circle becomes a 16-sided polygon). With
+    /// <paramref name="shared"/> the shapes carry no tags and a scene of the same shapes made before is
+    /// handed out again.</summary>
+    internal static LaneStaticScene StaticScene(IReadOnlyList<PhysicsBody> bodies, List<Collider> colliders, bool shared = false)
     {
         colliders.Clear();
-        var builder = new LaneStaticScene.Builder();
+        var key = new List<float>();
         Span<Vector2> corners = stackalloc Vector2[PhysicsBody.MAX_POLYGON_VERTICES];
         foreach (PhysicsBody body in bodies)
         {
@@ -86,27 +88,58 @@ public static class LaneImport
             foreach (Collider c in body.Colliders)
             {
                 if (c.IsTrigger) continue;
-                switch (c.Kind)
-                {
-                    case ColliderKind.Edge:
-                        builder.AddEdge(body.GetWorldPoint(c.GetLocalVertex(0)), body.GetWorldPoint(c.GetLocalVertex(1)), body.Layer, c.Friction, c);
-                        break;
-                    case ColliderKind.Circle:
-                        for (int k = 0; k < 16; k++)
-                        {
-                            float a = k * MathF.PI / 8f;
-                            corners[k] = body.GetWorldPoint(c.LocalCenter + c.Radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
-                        }
-                        builder.AddPolygon(corners, body.Layer, c.Friction, c);
-                        break;
-                    default:
-                        int n = c.VertexCount;
-                        for (int k = 0; k < n; k++) corners[k] = body.GetWorldPoint(c.GetLocalVertex(k));
-                        builder.AddPolygon(corners[..n], body.Layer, c.Friction, c);
-                        break;
-                }
+                int n = Corners(body, c, corners);
+                key.Add(body.Layer);
+                key.Add(c.Friction);
+                key.Add(c.Kind == ColliderKind.Edge ? -n : n);
+                for (int k = 0; k < n; k++) { key.Add(corners[k].X); key.Add(corners[k].Y); }
                 colliders.Add(c);
             }
+        }
+        float[] flat = key.ToArray();
+        if (shared) return LaneCache.Scene(flat, () => Build(flat, null));
+        return Build(flat, colliders);
+    }
+
+    private static int Corners(PhysicsBody body, Collider c, Span<Vector2> corners)
+    {
+        if (c.Kind == ColliderKind.Edge)
+        {
+            corners[0] = body.GetWorldPoint(c.GetLocalVertex(0));
+            corners[1] = body.GetWorldPoint(c.GetLocalVertex(1));
+            return 2;
+        }
+        if (c.Kind == ColliderKind.Circle)
+        {
+            for (int k = 0; k < 16; k++)
+            {
+                float a = k * MathF.PI / 8f;
+                corners[k] = body.GetWorldPoint(c.LocalCenter + c.Radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+            }
+            return 16;
+        }
+        int n = c.VertexCount;
+        for (int k = 0; k < n; k++) corners[k] = body.GetWorldPoint(c.GetLocalVertex(k));
+        return n;
+    }
+
+    // Shapes from the flat key: layer, friction, corner count (negative for an edge), corners.
+    private static LaneStaticScene Build(float[] key, List<Collider>? tags)
+    {
+        var builder = new LaneStaticScene.Builder();
+        Span<Vector2> corners = stackalloc Vector2[PhysicsBody.MAX_POLYGON_VERTICES];
+        int at = 0, shape = 0;
+        while (at < key.Length)
+        {
+            int layer = (int)key[at], n = (int)key[at + 2];
+            float friction = key[at + 1];
+            at += 3;
+            int count = Math.Abs(n);
+            for (int k = 0; k < count; k++, at += 2) corners[k] = new Vector2(key[at], key[at + 1]);
+            object? tag = tags?[shape];
+            if (n < 0) builder.AddEdge(corners[0], corners[1], layer, friction, tag);
+            else builder.AddPolygon(corners[..count], layer, friction, tag);
+            shape++;
         }
         return builder.Build();
     }
