@@ -1,4 +1,5 @@
 using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.Engine.Physics;
 using Tarnwick.Brevane.Scenes;
 
 namespace Tarnwick.Brevane;
@@ -53,17 +54,18 @@ public static class SceneController
     /// <summary>
     /// Spawns <paramref name="creatureSpawnCount"/> trials of the design in the described world and
     /// puts them in <paramref name="context"/>. Replays (the best-creature and gallery scenes) put
-    /// their creatures on the playback layers.
+    /// their creatures on the playback layers. The worlds are the default engine's unless
+    /// <paramref name="engine"/> names another, as in training.
     /// </summary>
     public static void LoadSimulationScene(CreatureDesign creatureDesign, int creatureSpawnCount,
         SimulationSceneDescription sceneDescription, SimulationSceneType sceneType, LegacySimulationOptions? legacyOptions,
         SimulationSceneLoadContext context, ISceneContext sceneContext, Func<int, RandomSource>? randomForSlot = null,
-        SceneBuildOptions? buildOptions = null)
+        SceneBuildOptions? buildOptions = null, PhysicsEngine? engine = null)
     {
         ArgumentNullException.ThrowIfNull(context);
         NameForScene(sceneType);
         var config = new SimulationSpawnConfig(creatureDesign, creatureSpawnCount, sceneContext, sceneDescription, legacyOptions, buildOptions);
-        var trials = SimulationSceneSetup.SpawnBatch(config, randomForSlot);
+        var trials = SimulationSceneSetup.SpawnBatch(config, randomForSlot, engine ?? PhysicsEngine.For(PhysicsEngine.DefaultKind));
         var creatures = new Creature[trials.Length];
         for (int i = 0; i < trials.Length; i++)
         {

@@ -97,9 +97,10 @@ public static class SimulationSceneSetup
     /// One trial per creature, in creation order: each builds its own copy of the scene and a
     /// creature from the design placed at the spawn height. The creatures are not alive yet;
     /// <see cref="SimulationTrial.Begin"/> brings them alive. <paramref name="randomForSlot"/>
-    /// gives trial i its random source (seed 0 when not given).
+    /// gives trial i its random source (seed 0 when not given). Each trial is alone in its group of
+    /// worlds of <paramref name="engine"/> (the reference engine when none is given), so each steps itself.
     /// </summary>
-    public static SimulationTrial[] SpawnBatch(SimulationSpawnConfig options, Func<int, RandomSource>? randomForSlot = null)
+    public static SimulationTrial[] SpawnBatch(SimulationSpawnConfig options, Func<int, RandomSource>? randomForSlot = null, PhysicsEngine? engine = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         float y = SpawnHeight(options.Design, options.SceneDescription, options.SceneContext, options.LegacyOptions, options.BuildOptions);
@@ -108,7 +109,7 @@ public static class SimulationSceneSetup
         {
             var random = randomForSlot?.Invoke(i) ?? new RandomSource(0);
             trials[i] = SimulationTrial.Create(options.Design, options.SceneDescription, options.SceneContext, y,
-                options.LegacyOptions, random, options.BuildOptions);
+                options.LegacyOptions, random, options.BuildOptions, engine);
         }
         return trials;
     }
