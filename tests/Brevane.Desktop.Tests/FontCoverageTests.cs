@@ -26,6 +26,8 @@ public class FontCoverageTests
                 foreach (Tarnwick.UI.SettingControl c in group.controls)
                     yield return string.Concat(group.name, c.name, c.tooltip, string.Concat(c.multiselectNames));
         yield return "Settings…⋮";
+        // What stands in for a character the fonts lack, and the panel's close mark.
+        yield return $"{Fonts.MISSING_GLYPH}×";
     }
 
     [Theory]

@@ -11,6 +11,9 @@ public sealed class Fonts : IDisposable
     public const string REGULAR_FILE = "DejaVuSans.ttf";
     public const string BOLD_FILE = "DejaVuSans-Bold.ttf";
 
+    /// <summary>Drawn for a character neither typeface has: the replacement character, which both have.</summary>
+    public const char MISSING_GLYPH = '\uFFFD';
+
     private Fonts(FontSystem regular, FontSystem bold)
     {
         Regular = regular;
@@ -30,6 +33,8 @@ public sealed class Fonts : IDisposable
         if (!File.Exists(path)) throw new FileNotFoundException($"The game's font is missing: {path}", path);
         var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
         system.AddFont(File.ReadAllBytes(path));
+        // A character the font lacks (an emoji in a file name) shows as a replacement mark, not a gap.
+        system.DefaultCharacter = MISSING_GLYPH;
         return system;
     }
 

@@ -21,13 +21,25 @@ public sealed class ComponentPanelView
     private bool refreshing;
     private LabelledSlider? dragging;
 
-    public ComponentPanelView(AdvancedBodyControlsViewController host)
+    /// <param name="close">Closes the panel (deselects the part, as Escape does); none shows no close button.</param>
+    public ComponentPanelView(AdvancedBodyControlsViewController host, Action? close = null)
     {
         this.host = host;
-        title = new Label(Theme.HEADING) { Id = "component-title" };
+        title = new Label(Theme.HEADING) { Id = "component-title", VerticalAlignment = VerticalAlignment.Center };
         rows = new VerticalStackPanel { Spacing = 12 };
         Widget = new VerticalStackPanel { Spacing = 14 };
-        Widget.Widgets.Add(title);
+        var head = new MyraGrid { ColumnSpacing = 8 };
+        head.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
+        head.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
+        head.Widgets.Add(title);
+        if (close is not null)
+        {
+            var closeButton = new Button { Content = new Label { Text = "×" }, Padding = new Thickness(10, 2), Id = "component-close", Tooltip = "Close (Escape)" };
+            closeButton.Click += (_, _) => close();
+            MyraGrid.SetColumn(closeButton, 1);
+            head.Widgets.Add(closeButton);
+        }
+        Widget.Widgets.Add(head);
         Widget.Widgets.Add(rows);
         host.ControlsChanged += () => rebuild = true;
     }
@@ -101,6 +113,8 @@ public sealed class ComponentPanelView
                 var box = new EditingTextBox(false, text => input.EndEditing(text), id);
                 box.Box.HorizontalAlignment = HorizontalAlignment.Stretch;
                 box.Box.Width = null;
+                // An empty id means the muscle moves on its own; the hint says what an id is for.
+                if (control.Description == "Id") box.Box.HintText = "none: moves on its own (same id, same move)";
                 row.Widgets.Add(box.Box);
                 Bind(control, () => Quietly(() => box.Show(input.Value)));
                 break;

@@ -81,7 +81,7 @@ public sealed class EditorScreen : Screen, IRunLauncher
             EditorHooks.OpenGallery is null ? null : () => EditorHooks.OpenGallery?.Invoke(this),
             EditorHooks.OpenHelp is null ? null : () => EditorHooks.OpenHelp?.Invoke(this));
         var run = new RunSettingsView(EditorHooks.BasicSettingsView, this);
-        side = new EditorSidePanel(Editor.viewController, run, new ComponentPanelView(Editor.viewController.advancedBodyControlsViewController),
+        side = new EditorSidePanel(Editor.viewController, run, new ComponentPanelView(Editor.viewController.advancedBodyControlsViewController, Editor.CloseComponentPanel),
             Editor.StartSimulation);
         Editor.viewController.Refreshed += () => viewDirty = true;
         // The tools sit under the bar, so they move down when its skin order menu opens.

@@ -57,6 +57,7 @@ public sealed class EditorToolbar
         foreach ((CreatureEditor.Tool tool, string name, string key) in Tools)
         {
             Button b = ToolButton(name, key, "tool-" + name.ToLowerInvariant());
+            b.Tooltip = $"{name} ({key}): {EditorScreen.ToolHint(tool)}";
             b.Click += (_, _) => buttons.OnToolButton(tool);
             toolButtons[tool] = b;
             toolColumn.Widgets.Add(b);
@@ -65,6 +66,7 @@ public sealed class EditorToolbar
         skinLabel = new Label { Text = ButtonManager.SKIN_LABEL, HorizontalAlignment = HorizontalAlignment.Center };
         skinButton = new Button { Content = skinLabel, Id = "tool-skin", HorizontalAlignment = HorizontalAlignment.Stretch };
         skinButton.Click += (_, _) => buttons.OnDecorationsButton();
+        skinButton.Tooltip = "Skins: eyes, mouths, noses and more, drawn on a bone";
 
         picker = new MyraGrid { ColumnSpacing = 4, RowSpacing = 4, Visible = false, Id = "skin-picker" };
         for (int c = 0; c < PICKER_COLUMNS; c++) picker.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
@@ -102,6 +104,20 @@ public sealed class EditorToolbar
         return new Button { Content = row, Id = id, HorizontalAlignment = HorizontalAlignment.Stretch };
     }
 
+    // "EmptyEyeOval" reads "Empty eye oval".
+    private static string SkinName(DecorationType type)
+    {
+        string name = type.ToString();
+        var text = new System.Text.StringBuilder(name.Length + 4);
+        for (int i = 0; i < name.Length; i++)
+        {
+            char c = name[i];
+            if (i > 0 && (char.IsUpper(c) || (char.IsDigit(c) && !char.IsDigit(name[i - 1])))) text.Append(' ').Append(char.ToLowerInvariant(c));
+            else text.Append(c);
+        }
+        return text.ToString();
+    }
+
     /// <summary>Shows the tool and picker state of the button manager.</summary>
     public void Refresh()
     {
@@ -130,6 +146,7 @@ public sealed class EditorToolbar
                 Height = 30,
                 Padding = new Thickness(1),
                 Id = "skin-" + type,
+                Tooltip = SkinName(type),
                 Background = CellBrush,
                 OverBackground = CellHoverBrush,
                 PressedBackground = SelectedCellBrush,

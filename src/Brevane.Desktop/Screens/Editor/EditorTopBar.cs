@@ -27,21 +27,21 @@ public sealed class EditorTopBar
         this.view = view;
         name = new Label(Theme.TITLE) { Text = EditorViewController.UNNAMED, Id = "creature-name" };
 
-        files.Add(Action("New", "new", onNew));
-        files.Add(Action("Load", "load", onLoad));
-        files.Add(Action("Save", "save", onSave));
-        if (onRuns is not null) files.Add(Action("Runs", "runs", onRuns));
-        if (onGallery is not null) files.Add(Action("Gallery", "gallery", onGallery));
-        undo = Action("Undo", "undo", view.OnUndoButton);
-        redo = Action("Redo", "redo", view.OnRedoButton);
+        files.Add(Action("New", "new", onNew, "Start a new creature on an empty page (Undo brings the old one back)"));
+        files.Add(Action("Load", "load", onLoad, "Open a saved creature design"));
+        files.Add(Action("Save", "save", onSave, "Save this creature under a name"));
+        if (onRuns is not null) files.Add(Action("Runs", "runs", onRuns, "Continue a saved training run"));
+        if (onGallery is not null) files.Add(Action("Gallery", "gallery", onGallery, "Watch the recordings of your best creatures"));
+        undo = Action("Undo", "undo", view.OnUndoButton, "Undo (Ctrl+Z)");
+        redo = Action("Redo", "redo", view.OnRedoButton, "Redo (Ctrl+Y)");
         edits.Add(undo);
         edits.Add(redo);
-        order = Action("Order", "order", view.OnEditorActionsMenuButton);
+        order = Action("Order", "order", view.OnEditorActionsMenuButton, "Draw the selected skins in front of or behind the others");
         edits.Add(order);
         if (onHelp is not null)
         {
             edits.Add(new Panel { Width = 10 });
-            edits.Add(Action("?", "help", onHelp));
+            edits.Add(Action("?", "help", onHelp, "Help: how everything works"));
         }
 
         orderMenu = new HorizontalStackPanel { Spacing = 8, Visible = false };
@@ -137,9 +137,9 @@ public sealed class EditorTopBar
 
     private static int Width(Widget w) => w.Measure(new Microsoft.Xna.Framework.Point(10000, 10000)).X;
 
-    private static Button Action(string text, string id, Action act)
+    private static Button Action(string text, string id, Action act, string? tooltip = null)
     {
-        var b = new Button { Content = new Label { Text = text }, Id = id };
+        var b = new Button { Content = new Label { Text = text }, Id = id, Tooltip = tooltip };
         b.Click += (_, _) => act();
         return b;
     }

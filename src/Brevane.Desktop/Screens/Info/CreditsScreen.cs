@@ -17,8 +17,9 @@ public sealed class CreditsScreen : InfoOverlay
     private const int WIDTH = 1060;
     private const int NAME_WIDTH = 270;
     private const int LICENCE_WIDTH = 330;
-    private const int USE_WIDTH = 270;
-    // What the row needs besides the three text columns: the button, the gaps, the scroll bar's room.
+    private const int USE_WIDTH = 246;
+    // What the row needs besides the three text columns: the button with its padding, the gaps, the
+    // table's right padding and the scroll bar beside it.
     private const int ROW_EXTRA = WIDTH - NAME_WIDTH - LICENCE_WIDTH - USE_WIDTH;
     private const int PANEL_MARGIN = 2 * 28 + 24;
 

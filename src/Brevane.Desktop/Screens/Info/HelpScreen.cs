@@ -30,6 +30,7 @@ public sealed class HelpScreen : InfoOverlay
     private readonly VerticalStackPanel sectionList;
     private readonly VerticalStackPanel moreList;
     private readonly ScrollViewer scroll;
+    private readonly Label languageLabel = new(Theme.DIM) { Id = "languageLabel", VerticalAlignment = VerticalAlignment.Center };
     private readonly Label text;
     private readonly List<Button> sectionButtons = new();
     private HelpPagesView? shownView;
@@ -67,11 +68,15 @@ public sealed class HelpScreen : InfoOverlay
         var header = new Grid { ColumnSpacing = 16 };
         header.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
         header.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
+        header.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
         header.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
         header.Widgets.Add(title);
-        Grid.SetColumn(languageChoice, 1);
+        // A word beside the choice rather than a tooltip, which would cover the list's first entry when it opens.
+        Grid.SetColumn(languageLabel, 1);
+        header.Widgets.Add(languageLabel);
+        Grid.SetColumn(languageChoice, 2);
         header.Widgets.Add(languageChoice);
-        Grid.SetColumn(close, 2);
+        Grid.SetColumn(close, 3);
         header.Widgets.Add(close);
 
         sectionList = new VerticalStackPanel { Spacing = 6, Id = "sections" };
@@ -149,7 +154,7 @@ public sealed class HelpScreen : InfoOverlay
 
         HelpScreenLabels labels = HelpScreenLabels.For(controller.ShownLanguage);
         title.Text = labels.Title;
-        languageChoice.Tooltip = labels.Language;
+        languageLabel.Text = labels.Language;
         ((Label)close.Content).Text = labels.Close;
         moreList.Widgets.Clear();
         moreList.Widgets.Add(LinkButton(labels.Credits, "credits", () => Stack?.Push(new CreditsScreen(Game))));

@@ -28,13 +28,17 @@ public sealed partial class CreatureEditor
         else if (GetKeyDown(frame, KeyCode.S)) SelectedTool = Tool.Select;
         else if (GetKeyDown(frame, KeyCode.D)) SelectedTool = Tool.Delete;
         else if (GetKeyDown(frame, KeyCode.E)) StartSimulation();
-        else if (GetKeyDown(frame, KeyCode.Escape))
-        {
-            selectionManager.DeselectAll();
-            ReloadSettingsControls();
-        }
+        else if (GetKeyDown(frame, KeyCode.Escape)) CloseComponentPanel();
         else if (GetKeyDown(frame, KeyCode.Z) && control && !shift) KeyboardUndo(redo: false);
         else if ((GetKeyDown(frame, KeyCode.Z) && control && shift) || (GetKeyDown(frame, KeyCode.Y) && control)) KeyboardUndo(redo: true);
+        viewController.Refresh();
+    }
+
+    /// <summary>Deselects everything, so the selected part's panel gives way to the run settings (Escape, or the panel's close button).</summary>
+    public void CloseComponentPanel()
+    {
+        selectionManager.DeselectAll();
+        ReloadSettingsControls();
         viewController.Refresh();
     }
 
