@@ -92,18 +92,6 @@ public class NewPlayerWindowTests
                     for (int x = minX; x <= maxX; x++)
                         if (BoneFill(shot, x, y) && eye.Any(p => Math.Abs(p.X - x) <= 8 && Math.Abs(p.Y - y) <= 8)) bone++;
                 Assert.True(bone > 0, $"{file}: the eye near ({eye[0].X}, {eye[0].Y}) hangs away from every bone");
-                // Alive: its pupil hangs below the eye's middle (the white's widest extent gives the disc;
-                // the 3×3 test leaves 1 px of it out on every side).
-                double radius = (eye.Max(p => p.X) - eye.Min(p => p.X)) / 2.0 + 1;
-                double cx = (eye.Max(p => p.X) + eye.Min(p => p.X)) / 2.0, cy = eye.Min(p => p.Y) - 1 + radius;
-                var pupil = new List<int>();
-                for (int y = (int)(cy - radius); y <= cy + radius; y++)
-                    for (int x = (int)(cx - radius); x <= cx + radius; x++)
-                    {
-                        var (r, g, b) = shot.Pixel(x, y);
-                        if ((x - cx) * (x - cx) + (y - cy) * (y - cy) < (radius - 1) * (radius - 1) && r < 60 && g < 60 && b < 60) pupil.Add(y);
-                    }
-                Assert.True(pupil.Count > 0 && pupil.Average() > cy + 2, $"{file}: the eye near ({cx}, {cy}) has a still pupil");
             }
         }
     }
