@@ -8,7 +8,7 @@ namespace Tarnwick.Brevane.Desktop.Screens.SettingsScreens;
 /// <summary>
 /// The editor's compact run panel: population size, simulation time and task, stored at once
 /// within their limits, and a button that opens the full settings screen (which refreshes this
-/// panel when it closes). Ids: "run-population", "run-time", "run-task", "open-settings".
+/// panel when it closes). Ids: "run-population", "run-time", "run-task", "run-fast-learning", "open-settings".
 /// </summary>
 public sealed class RunSettingsPanel
 {
@@ -21,6 +21,12 @@ public sealed class RunSettingsPanel
     private readonly EditingTextBox population;
     private readonly EditingTextBox time;
     private readonly ComboView task;
+    private readonly CheckButton fastLearning = new()
+    {
+        Content = new Label { Text = "Fast learning (suggested)" },
+        Id = "run-fast-learning",
+        Tooltip = "Breeding settings that learn in fewer generations, with at least 50 creatures. Off: the default settings.",
+    };
     private bool showing;
 
     /// <summary>Puts this panel into the editor (set once at start-up; a panel given before stays).</summary>
@@ -60,6 +66,13 @@ public sealed class RunSettingsPanel
         Widget.Widgets.Add(Row("Task", task, labelWidth));
         Widget.Widgets.Add(Row("Population size", population.Box, labelWidth));
         Widget.Widgets.Add(Row("Simulation time", time.Box, labelWidth));
+        fastLearning.IsCheckedChanged += (_, _) =>
+        {
+            if (showing) return;
+            Manager.SetFastLearning(fastLearning.IsChecked);
+            view.Refresh();
+        };
+        Widget.Widgets.Add(fastLearning);
         var open = new Button { Content = new Label { Text = "Settings…" }, Id = "open-settings", HorizontalAlignment = HorizontalAlignment.Right };
         open.Click += (_, _) => OpenSettings(game);
         Widget.Widgets.Add(open);
@@ -107,6 +120,7 @@ public sealed class RunSettingsPanel
         time.Show(view.generationDurationText);
         int index = view.dropdownWrapper.SelectedIndex;
         task.SelectedIndex = index >= 0 ? index : null;
+        fastLearning.IsChecked = Manager.UsesFastLearning;
         showing = false;
     }
 

@@ -16,9 +16,11 @@ namespace Tarnwick.Brevane.Desktop.Screens.Simulation;
 internal sealed class FitnessPlot
 {
     public const int WIDTH = 440;
-    public const int HEIGHT = 220;
+    public const int HEIGHT = 250;
     private int left = -1, top = 16;
-    private const int TEXT_HEIGHT = 62;
+    private const int TEXT_HEIGHT = 84;
+    // Room left of the plot for the score ticks, and under it for the generation ticks.
+    private const float TICKS_LEFT = 46f, TICKS_BELOW = 18f, TICK_TEXT = 13f;
     private static readonly Color BestLine = new(38, 166, 154);
     private static readonly Color MeanLine = new(230, 170, 70);
 
@@ -49,6 +51,7 @@ internal sealed class FitnessPlot
         Root.Widgets.Add(legend);
         range = new Label(Theme.DIM) { Id = "plotRange", Text = "Shown when the first generation has ended." };
         Root.Widgets.Add(range);
+        Root.Widgets.Add(new Label(Theme.DIM) { Id = "plotMeaning", Text = PlotTexts.MEANING });
     }
 
     public VerticalStackPanel Root { get; }
@@ -87,9 +90,9 @@ internal sealed class FitnessPlot
         batch.BeginScreen();
         // Opaque, unlike the other panels: creatures behind it would read as lines of the plot.
         batch.FillRectangle(corner, new Vector2(WIDTH, HEIGHT), new Color(Palette.Panel, 255));
-        // The plot area below the two text lines.
-        var min = corner + new Vector2(14f, TEXT_HEIGHT + 4f);
-        var size = new Vector2(WIDTH - 28f, HEIGHT - TEXT_HEIGHT - 18f);
+        // The plot area below the text lines, with room for the ticks' numbers.
+        var min = corner + new Vector2(TICKS_LEFT, TEXT_HEIGHT + 6f);
+        var size = new Vector2(WIDTH - TICKS_LEFT - 16f, HEIGHT - TEXT_HEIGHT - 10f - TICKS_BELOW);
         batch.Line(new Vector2(min.X, min.Y + size.Y), min + size, 1f, Palette.TextDim);
         batch.Line(min, new Vector2(min.X, min.Y + size.Y), 1f, Palette.TextDim);
         int n = history.Count;
@@ -101,11 +104,39 @@ internal sealed class FitnessPlot
                 top = MathF.Max(top, MathF.Max(g.BestFitness, g.MeanFitness));
                 bottom = MathF.Min(bottom, MathF.Min(g.BestFitness, g.MeanFitness));
             }
+            top = PlotTexts.NiceTop(top);
             if (top - bottom < 1e-4f) top = bottom + 1f;
+            DrawTicks(batch, min, size, bottom, top);
             DrawLine(batch, min, size, n, bottom, top, mean: true);
             DrawLine(batch, min, size, n, bottom, top, mean: false);
         }
         batch.End();
+    }
+
+    /// <summary>Scores at the bottom, middle and top of the plot; generations at its ends and middle.</summary>
+    private void DrawTicks(PrimitiveBatch batch, Vector2 min, Vector2 size, float bottom, float top)
+    {
+        var fonts = Theme.Fonts.Regular;
+        for (int k = 0; k <= 2; k++)
+        {
+            float value = bottom + (top - bottom) * k / 2f;
+            float y = min.Y + size.Y * (1f - k / 2f);
+            if (k > 0) batch.Line(new Vector2(min.X, y), new Vector2(min.X + size.X, y), 1f, Palette.TextDim * 0.25f);
+            batch.Line(new Vector2(min.X - 4f, y), new Vector2(min.X, y), 1f, Palette.TextDim);
+            string text = PlotTexts.Score(value);
+            var measured = batch.MeasureText(fonts, text, TICK_TEXT);
+            batch.Text(fonts, text, new Vector2(min.X - 7f - measured.X, y - measured.Y / 2f), TICK_TEXT, Palette.TextDim);
+        }
+        int n = history.Count;
+        foreach (int i in PlotTexts.GenerationTicks(n))
+        {
+            float x = min.X + (n == 1 ? 0.5f : i / (float)(n - 1)) * size.X;
+            batch.Line(new Vector2(x, min.Y + size.Y), new Vector2(x, min.Y + size.Y + 4f), 1f, Palette.TextDim);
+            string text = history[i].Generation.ToString(CultureInfo.InvariantCulture);
+            var measured = batch.MeasureText(fonts, text, TICK_TEXT);
+            float at = Math.Clamp(x - measured.X / 2f, min.X - TICKS_LEFT + 14f, min.X + size.X + 12f - measured.X);
+            batch.Text(fonts, text, new Vector2(at, min.Y + size.Y + 5f), TICK_TEXT, Palette.TextDim);
+        }
     }
 
     private void DrawLine(PrimitiveBatch batch, Vector2 min, Vector2 size, int n, float bottom, float top, bool mean)

@@ -208,6 +208,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         bestOverlay.UpdateFlash();
         shared.UpdateFlash();
         trainingOverlay.Refresh(run.CurrentCreatureBatch.Length > 0 ? follow.WatchingIndex + 1 : 0, run.CurrentCreatureBatch.Length);
+        if (ShowsTraining) trainingOverlay.Progress.Refresh(run, follow.WatchingIndex);
         bool pipShown = pip.Visible;
         RefreshPipVisibility();
         if (pipShown != pip.Visible) RefreshWidgets();

@@ -31,6 +31,7 @@ internal sealed class TrainingOverlay
         focus.Widgets.Add(creature);
         focus.Widgets.Add(Widgets.TextButton(">", "focusNext", controller.FocusOnNextCreature));
         column.Widgets.Add(focus);
+        column.Widgets.Add(Progress.Root);
         top.Widgets.Add(column);
         TopPanel = top;
         Root.Widgets.Add(top);
@@ -59,6 +60,9 @@ internal sealed class TrainingOverlay
 
     public static string SpeedId(SimulationSpeed speed) =>
         speed == SimulationSpeed.AsFastAsPossible ? "speedMax" : $"speed{(int)speed}";
+
+    /// <summary>The progress lines under the focus buttons.</summary>
+    public TrainingProgressView Progress { get; } = new();
 
     /// <summary>The speed buttons' bar at the bottom of the window.</summary>
     public Panel Bar { get; }

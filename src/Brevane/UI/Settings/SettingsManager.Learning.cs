@@ -56,6 +56,13 @@ public sealed partial class SettingsManager
         },
     ];
 
+    /// <summary>Whether the run settings breed with the suggested fast-learning set (the run panel's switch).</summary>
+    public bool UsesFastLearning => simulationSettings.IsFastLearning;
+
+    /// <summary>On: the fast-learning set (a population of at least 50); off: the default breeding, population, task and time kept.</summary>
+    public void SetFastLearning(bool on) =>
+        simulationSettings = on ? simulationSettings.WithFastLearning() : simulationSettings.WithFirstBreeding();
+
     /// <summary>Elites from text, kept in 0 … half the population (at least 2); text that is not a whole number changes nothing.</summary>
     public void SetEliteCount(string text)
     {

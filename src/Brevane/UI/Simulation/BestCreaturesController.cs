@@ -51,6 +51,28 @@ public sealed class BestCreaturesController : IPlaybackGenerationSource, IBestCr
         }
     }
 
+    /// <summary>
+    /// Whether the replay keeps up with the training (the training view's corner picture): it may
+    /// skip generations, but never shows one more than one behind the newest evaluated. Off, it
+    /// steps through the generations one by one (the best-creature view).
+    /// </summary>
+    public bool FollowNewest
+    {
+        get => followNewest;
+        set
+        {
+            followNewest = value;
+            CatchUp();
+        }
+    }
+
+    private bool followNewest;
+
+    private void CatchUp()
+    {
+        if (followNewest && CurrentGeneration > 0 && SimulatedGenerations - CurrentGeneration >= 2) ShowBestCreature(SimulatedGenerations);
+    }
+
     private int SimulatedGenerations => brevane.SimulationData.BestCreatures.Count;
 
     private float SimulationTime => Math.Max(1, brevane.Settings.SimulationTime);
@@ -58,6 +80,7 @@ public sealed class BestCreaturesController : IPlaybackGenerationSource, IBestCr
     private void OnNewGenerationDidBegin()
     {
         if (CurrentGeneration == 0 && GenerationHasBeenSimulated(1)) ShowBestCreature(SimulatedGenerations);
+        else CatchUp();
     }
 
     public bool GenerationHasBeenSimulated(int generation) => generation > 0 && generation <= SimulatedGenerations;
@@ -115,6 +138,8 @@ public sealed class BestCreaturesController : IPlaybackGenerationSource, IBestCr
     public void Update(float seconds)
     {
         TakePendingReplay();
+        // Also when no generation begins (the run ended after its last one, or it is paused).
+        CatchUp();
         if (seconds <= 0f || !float.IsFinite(seconds)) return;
         if (Playback is { } trial)
         {

@@ -45,6 +45,7 @@ public sealed class SimulationViewController : ISimulationInputDelegate
         brevane.SimulationWasSaved += ShowSuccessfulSaveAlert;
         brevane.CreatureWasSavedToGallery += ShowSavedToGalleryAlert;
         bestCreatureController.PlaybackDidBegin += Refresh;
+        bestCreatureController.FollowNewest = true;
     }
 
     public VisibleScreen visibleScreen { get; private set; } = VisibleScreen.Simulation;
@@ -81,6 +82,9 @@ public sealed class SimulationViewController : ISimulationInputDelegate
     public void DidClickOnPipView()
     {
         visibleScreen = visibleScreen == VisibleScreen.Simulation ? VisibleScreen.BestCreatures : VisibleScreen.Simulation;
+        // The corner picture keeps up with the training; the best-creature view opens at the
+        // generation the picture showed and steps on from there.
+        bestCreatureController.FollowNewest = visibleScreen == VisibleScreen.Simulation;
         Refresh();
     }
 

@@ -121,8 +121,12 @@ public class SettingsManagerControlTests
         Assert.Equal((0.12f, 0.46f, 15), (EditorStateManager.SimulationSettings.GaussianShare, EditorStateManager.SimulationSettings.GaussianSigma, EditorStateManager.SimulationSettings.EliteCount));
 
         Row("Fast Learning").onButtonPressed!();
-        Assert.True(manager.simulationSettings.IsFastLearning);
+        Assert.True(manager.simulationSettings.IsFastLearning && manager.UsesFastLearning);
         Assert.Equal(50, manager.simulationSettings.PopulationSize);
+        // The run panel's switch, off: the default breeding, the population stays.
+        manager.SetFastLearning(false);
+        Assert.Equal(SimulationSettings.Default with { PopulationSize = 50, BatchSize = 10 }, manager.simulationSettings);
+        manager.SetFastLearning(true);
         Row("Reset").onButtonPressed!();
         Assert.Equal(SimulationSettings.Default, manager.simulationSettings);
         Assert.True(manager.simulationSettings.UsesOnlyFirstSettings);

@@ -1,3 +1,5 @@
+using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.Scenes;
 using Tarnwick.Brevane.Tests.Persistence;
 using Tarnwick.Brevane.Tests.Training.Driver;
 
@@ -66,6 +68,54 @@ public class SessionRunTests
             File.Delete(file);
         }
     }
+    [Fact]
+    public void AtFullSpeedTheCornerPictureIsNeverMoreThanOneGenerationBehindAndTheViewOpensAtIt()
+    {
+        // Small and quick generations, many of them while one replay lasts its simulation time.
+        var config = DriverFixtures.Config(DriverFixtures.NewRun("SPRING", Objective.Running, population: 6, seconds: 1), seed: 3, threads: 2);
+        using var run = new SessionRun(TrainingSession.Create(config));
+        var best = new BestCreaturesController(run);
+        var camera = new TrackedCamera();
+        camera.Start(new OrthographicCamera(), new InputRegistry(), new GestureRecognizerCollection(), new ScriptedInput());
+        var view = new SimulationViewController(run, new CameraFollowController(run, camera), best, new NoHost());
+        Assert.Equal(SimulationSpeed.AsFastAsPossible, run.Speed);
+        int worst = 0;
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(2);
+        while (run.SimulationData.BestCreatures.Count < 25)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("the run did not get there");
+            run.Update();
+            best.Update(1 / 60f);
+            if (best.CurrentGeneration > 0) worst = Math.Max(worst, run.SimulationData.BestCreatures.Count - best.CurrentGeneration);
+            Thread.Sleep(2);
+        }
+        Assert.True(worst <= 1, $"the picture fell {worst} generations behind");
+        Assert.True(best.CurrentGeneration >= 20);
+
+        // Clicked, the best-creature view shows what the picture showed, and then steps on one by one.
+        int shown = best.CurrentGeneration;
+        view.DidClickOnPipView();
+        Assert.Equal(shown, view.GetGenerationOfCurrentBest());
+        for (int i = 0; i < 30; i++)
+        {
+            run.Update();
+            best.Update(0.01f);
+            Thread.Sleep(5);
+        }
+        Assert.Equal(shown, view.GetGenerationOfCurrentBest());
+        view.DidClickOnPipView();
+        best.Update(0f);
+        Assert.True(run.SimulationData.BestCreatures.Count - best.CurrentGeneration <= 1);
+        run.Finish();
+    }
+
+    private sealed class NoHost : ISimulationScreenHost
+    {
+        public void ShowExitConfirmation(Action onConfirm, Action onCancel) { }
+        public void LoadEditor() { }
+        public void ShowPauseScreen() { }
+    }
+
     [Fact]
     public void AFailedAutosaveReachesTheScreenAndTheRunGoesOn()
     {
