@@ -126,7 +126,8 @@ public class NewPlayerWindowTests
     [Fact]
     public void EnterOnTheExitQuestionKeepsTrainingAndTheGenerationFieldFollowsTheArrows()
     {
-        // 16 generations of 10 s unsaved: back asks first.
+        // 16 generations of 10 s unsaved: back asks first. The picture opens the view at a recent
+        // generation (two digits), so the field is emptied with a Back every few frames.
         const string script = """
             2 key D5
             8 click #back
@@ -140,22 +141,23 @@ public class NewPlayerWindowTests
             46 click #autoplay
             50 click #generationField
             54 key End
-            56 key Back
             58 key Back
-            60 key Back
-            62 text 1
-            64 key Enter
-            68 widgets typed.txt
-            70 click #nextGeneration
-            74 click #nextGeneration
-            78 click #nextGeneration
+            62 key Back
+            66 key Back
+            70 key Back
+            74 text 1
+            76 key Enter
+            80 widgets typed.txt
             82 click #nextGeneration
             86 click #nextGeneration
             90 click #nextGeneration
             94 click #nextGeneration
             98 click #nextGeneration
-            104 widgets stepped.txt
-            104 screenshot stepped.png
+            102 click #nextGeneration
+            106 click #nextGeneration
+            110 click #nextGeneration
+            116 widgets stepped.txt
+            116 screenshot stepped.png
             """;
         GameProcess.Result run = GameProcess.Run("exit-enter", ["--new", "SPIDER", "--task", "Running", "--population", "10", "--wait-generation", "16"],
             timeout: Timeout, script: script);

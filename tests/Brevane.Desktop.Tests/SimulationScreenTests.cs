@@ -57,7 +57,9 @@ public class SimulationScreenTests
         training.WithId("focusNext");
 
         WidgetList best = WidgetList.Load(Path("best.txt"));
-        Assert.Equal("1", best.WithId("generationField").Text);
+        // The picture kept up with the training, so the view opens at a recent generation, not the first.
+        int opened = int.Parse(best.WithId("generationField").Text);
+        Assert.True(opened >= generation - 2, $"the best-creature view opened at generation {opened}, training at {generation}");
         Assert.Matches(@"^Fitness: -?\d+(\.\d)?%$", best.WithId("fitnessLabel").Text);
         Assert.Contains("Simulation Time:  10s", best.WithId("statsLabel").Text);
         Assert.StartsWith("Generation ", best.WithId("pipLabel").Text);
@@ -236,9 +238,9 @@ public class SimulationScreenTests
         var pip = training.WithId("pip");
         var bottomBar = new[] { "speed1", "speed2", "speed4", "speed8", "speedMax", "plotToggle" }.Select(training.WithId).ToArray();
         var controls = new[] { "autosave", "save", "pause", "back" }.Select(training.WithId).ToArray();
-        // The plot's drawn panel is 220 px high from the top of its texts.
+        // The plot's drawn panel is 250 px high from the top of its texts.
         var plotEntry = training.WithId("fitnessPlot");
-        var plot = plotEntry with { Height = 220 };
+        var plot = plotEntry with { Height = 250 };
         foreach (var button in bottomBar)
         {
             Assert.False(Overlap(button, training.WithId("visibilityToggle")), $"{button.Id} under the visibility panel");

@@ -320,6 +320,8 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         int room = sharedRect.Left - gap - topLeft.Right - gap;
         if (room >= FitnessPlot.WIDTH) plot.Place(topLeft.Right + gap + (room - FitnessPlot.WIDTH) / 2, gap);
         else plot.Place(gap, topLeft.Bottom + gap);
+        // A narrow window puts the plot under the top-left panel: its score lines give way to it there.
+        trainingOverlay.Progress.Root.Visible = !(plot.Visible && room < FitnessPlot.WIDTH);
         // In the best view the picture-in-picture goes up under the top-right controls, off the
         // replayed creature's legs, when the statistics leave it room there.
         int pipLeft = width - PIP_MARGIN - PIP_WIDTH;

@@ -11,8 +11,9 @@ namespace Tarnwick.Brevane.Desktop.Screens.Simulation;
 internal sealed class TrainingProgressView
 {
     private readonly Label followed = new(Theme.DIM) { Id = "progressFollowed" };
-    private readonly Label last = new() { Id = "progressLast" };
-    private readonly Label best = new() { Id = "progressBest" };
+    // Small, so the panel stays as wide as its generation counter and focus buttons.
+    private readonly Label last = new() { Id = "progressLast", Font = Theme.Small };
+    private readonly Label best = new() { Id = "progressBest", Font = Theme.Small };
     private int seenHistory = -1;
     private int seenStored = -1;
 

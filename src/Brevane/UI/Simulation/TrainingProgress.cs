@@ -29,7 +29,7 @@ public static class TrainingProgress
         return best;
     }
 
-    /// <summary>"4.2 m · 6.3 s of 10 s": how far the followed creature got and how far its trial is.</summary>
+    /// <summary>"4.2 m · 6.3 / 10 s": how far the followed creature got and how far its trial is.</summary>
     public static string Followed(SimulationTrial? trial, int simulationTime)
     {
         if (trial is null) return "";
@@ -37,19 +37,19 @@ public static class TrainingProgress
         float metres = (creature.GetXPosition() - creature.InitialPosition.X) / CreatureStats.UNITS_PER_METRE;
         if (!float.IsFinite(metres)) metres = 0f;
         float seconds = Math.Min(trial.StepCount * SimulationTrial.FIXED_DELTA_TIME, simulationTime);
-        return string.Format(Invariant, "{0} m  ·  {1} s of {2} s", metres.ToString("0.0", Invariant), seconds.ToString("0.0", Invariant), simulationTime);
+        return string.Format(Invariant, "{0} m · {1} / {2} s", metres.ToString("0.0", Invariant), seconds.ToString("0.0", Invariant), simulationTime);
     }
 
-    /// <summary>"Gen. 12: best 31.4% (8.2 m), mean 8.1%"; a wait line before the first generation ended.</summary>
+    /// <summary>"Gen. 12: 31.4% · 8.2 m, mean 8.1%" (the best's score and distance, the population's mean); a wait line before the first generation ended.</summary>
     public static string LastGeneration(GenerationSummary? last) => last is null
-        ? "Scores appear when the first generation has ended."
-        : string.Format(Invariant, "Gen. {0}: best {1} ({2} m), mean {3}", last.Generation, Percent(last.BestFitness),
+        ? "Scores after the first generation"
+        : string.Format(Invariant, "Gen. {0}: {1} · {2} m, mean {3}", last.Generation, Percent(last.BestFitness),
             last.BestDistanceMetres.ToString("0.0", Invariant), Percent(last.MeanFitness));
 
-    /// <summary>"Best so far: 35.0% (9.1 m) in gen. 9"; empty before the first generation.</summary>
+    /// <summary>"Best so far: 35.0% · 9.1 m (9)", with the generation in brackets; empty before the first generation.</summary>
     public static string BestSoFarLine((int Generation, CreatureStats Stats)? best) => best is not { } b
         ? ""
-        : string.Format(Invariant, "Best so far: {0} ({1} m) in gen. {2}", Percent(b.Stats.fitness),
+        : string.Format(Invariant, "Best so far: {0} · {1} m ({2})", Percent(b.Stats.fitness),
             (b.Stats.horizontalDistanceTravelled / CreatureStats.UNITS_PER_METRE).ToString("0.0", Invariant), b.Generation);
 
     /// <summary>A score as the screens show it: a percentage with one decimal.</summary>

@@ -11,16 +11,16 @@ public class TrainingProgressTests
     [Fact]
     public void TheLastGenerationAndTheBestSoFarComeFromTheStoredRunAndWhatTheScreenSaw()
     {
-        Assert.Equal("Scores appear when the first generation has ended.", TrainingProgress.LastGeneration(null));
+        Assert.Equal("Scores after the first generation", TrainingProgress.LastGeneration(null));
         Assert.Equal("", TrainingProgress.BestSoFarLine(TrainingProgress.BestSoFar([], [])));
 
         // A continued run: generation 2 of the file is the best; 1 is not in memory.
         var stored = new List<ChromosomeData?> { null, new ChromosomeData([], Stats(0.4f, 30f)), new ChromosomeData([], Stats(0.2f, 10f)) };
         var seen = new List<GenerationSummary> { Summary(4, 0.3f, 0.05f, 20f), Summary(5, 0.125f, 0.0625f, 41.25f) };
-        Assert.Equal("Gen. 5: best 12.5% (8.3 m), mean 6.3%", TrainingProgress.LastGeneration(seen[^1]));
-        Assert.Equal("Best so far: 40.0% (6.0 m) in gen. 2", TrainingProgress.BestSoFarLine(TrainingProgress.BestSoFar(stored, seen)));
+        Assert.Equal("Gen. 5: 12.5% · 8.3 m, mean 6.3%", TrainingProgress.LastGeneration(seen[^1]));
+        Assert.Equal("Best so far: 40.0% · 6.0 m (2)", TrainingProgress.BestSoFarLine(TrainingProgress.BestSoFar(stored, seen)));
         seen.Add(Summary(6, 0.5f, 0.1f, 50f));
-        Assert.Equal("Best so far: 50.0% (10.0 m) in gen. 6", TrainingProgress.BestSoFarLine(TrainingProgress.BestSoFar(stored, seen)));
+        Assert.Equal("Best so far: 50.0% · 10.0 m (6)", TrainingProgress.BestSoFarLine(TrainingProgress.BestSoFar(stored, seen)));
     }
 
     [Theory]
