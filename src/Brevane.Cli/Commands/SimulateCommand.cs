@@ -120,6 +120,7 @@ public sealed class SimulateCommand : ICliCommand
             Pose error at the end:     {r.PoseErrorPercent:0.###} % of the creature's width
             Lowest centre height:      {100 * r.MinCentreHeightRatio:0.#} % of its standing height
             Physics broke:             {(r.Broken ? "yes" : "no")}
+            Energy beyond muscle work: {r.MaxExcessEnergy:0.#} at most (the muscles did {r.MuscleWork:0.#})
             Steps per second:          {r.StepsPerSecond:N0} ({r.Steps} steps)
             """);
     }

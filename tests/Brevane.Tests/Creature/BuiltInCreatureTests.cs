@@ -32,17 +32,18 @@ public class BuiltInCreatureTests(ITestOutputHelper output)
     {
         var design = Load(name);
         var creature = Spawn(design, World(), DropOffset(design));
-        float maxRatio = 0, speedAt10s = float.NaN;
+        float maxRatio = 0, speedAt30s = float.NaN;
         for (int step = 0; step < SIXTY_SECONDS; step++)
         {
             Assert.True(creature.Step(STEP), $"non-finite at step {step}");
             AssertAboveGround(creature, step);
             maxRatio = MathF.Max(maxRatio, LargestHingeGap(creature).ratio);
-            if (step == 500) speedAt10s = creature.GetVelocity().Length();
+            if (step == 1500) speedAt30s = creature.GetVelocity().Length();
         }
-        output.WriteLine($"{name} idle: largest hinge gap {maxRatio:P3} of its bone, speed at 10 s {speedAt10s:F4}, at 60 s {creature.GetVelocity().Length():F4}");
-        // The tall ones topple first; all lie still within ten seconds.
-        Assert.True(speedAt10s < 0.05f, $"still moving at 10 s: {speedAt10s}");
+        output.WriteLine($"{name} idle: largest hinge gap {maxRatio:P3} of its bone, speed at 30 s {speedAt30s:F4}, at 60 s {creature.GetVelocity().Length():F4}");
+        // Held up by their muscles' springs, the tall ones sway on their feet for a while (HAILER
+        // about twenty seconds); all stand still within thirty.
+        Assert.True(speedAt30s < 0.05f, $"still moving at 30 s: {speedAt30s}");
         Assert.True(creature.GetVelocity().Length() < 0.05f);
         // The landing's impact opens hinges for a step by up to ~2.5 % with the world's default
         // solver budget; a separated joint would be far beyond this.

@@ -19,6 +19,7 @@ public class ScriptedSimulationTests
         Assert.InRange(r.MaxPenetration, 0f, 0.02f);
         Assert.InRange(r.MinCentreHeightRatio, 0.9f, 1.05f);
         Assert.False(r.Broken);
+        Assert.InRange(r.MaxExcessEnergy, 0f, 1f); // against the 75 its 0.5 drop gave up on landing
         Assert.Equal(150, r.Steps);
     }
 
@@ -45,6 +46,10 @@ public class ScriptedSimulationTests
         Assert.InRange(endX - startX, 0.5f, 0.7f);
         Assert.Equal(endX - trial0X(), r.Distance, 3);
         Assert.Equal(0f, r.PoseErrorPercent, 1);
+        // The push gave three unit masses 6 units/s from outside: ½ × 3 × 36 = 54, less what friction
+        // took in the step before it is measured.
+        Assert.InRange(r.MaxExcessEnergy, 25f, 54.5f);
+        Assert.Equal(0f, r.MuscleWork);
 
         static float trial0X() => ScriptedSimulation.CreateTrial(Resting()).Creature.GetXPosition();
     }
@@ -89,5 +94,17 @@ public class ScriptedSimulationTests
         Vector2[] box = [new(-1, -0.3f), new(1, -0.3f), new(1, 0.1f), new(-1, 0.1f)];
         Assert.Equal(0.3f, Penetration.PolygonOverlap(box, ground), 4);
         Assert.Equal(0f, Penetration.PolygonOverlap([new(-1, 0.1f), new(1, 0.1f), new(1, 0.5f), new(-1, 0.5f)], ground));
+    }
+
+    [Theory]
+    [InlineData("FROGGER")]
+    [InlineData("SPIDER")]
+    [InlineData("HAILER")]
+    public void A_creature_worked_at_full_force_gains_no_energy_beyond_its_muscles_work(string name)
+    {
+        var r = ScriptedSimulation.Run(new ScriptedSimulationSetup(DefaultCreatures.Load(name)!, Objective.Running, 4f, DriveKind.Square));
+        Assert.True(r.MuscleWork > 1000f);
+        Assert.InRange(r.MaxExcessEnergy, 0f, 0.01f * r.MuscleWork);
+        Assert.False(r.Broken);
     }
 }

@@ -6,7 +6,7 @@ namespace Tarnwick.Brevane.Engine.Physics;
 /// A linear spring with a damper between an anchor on body A and an anchor on body B (or a fixed
 /// world point). With a rest length of 0 it pulls the two anchors together in any direction;
 /// with a positive rest length it acts along the line between them. Force = stiffness × stretch
-/// + damping × relative anchor speed. Made by <see cref="PhysicsWorld.CreateSpring"/>. The spring
+/// + damping × relative anchor speed, the damper solved backward over each sub-step (see <see cref="Apply"/>). Made by <see cref="PhysicsWorld.CreateSpring"/>. The spring
 /// is ours, not the engine's: an engine reads its values and applies it every sub-step, the
 /// reference engine through <see cref="Apply"/>.
 /// </summary>
@@ -62,8 +62,11 @@ public sealed class SpringJoint : PhysicsJoint
     /// <summary>The current distance between the anchors.</summary>
     public float Length => Vector2.Distance(AnchorA, AnchorB);
 
-    // Applied as a velocity change before every sub-step, so the spring sees the solver's
-    // finer time step and stays stable at stiffnesses a whole step would blow up.
+    // Applied as an impulse before every sub-step of length h. An explicit damper overshoots once
+    // damping × h × K (K: the pair's inverse effective mass at the anchors) passes 1, and grows
+    // past 2: a muscle's anchor on the far bone sits on a lever arm of several units, where that
+    // product is 1 to 6 for the built-in creatures, so an explicit damper there rang against the
+    // hinges instead of damping.
     internal void Apply(float h)
     {
         PhysicsBody a = BodyA;
@@ -74,11 +77,22 @@ public sealed class SpringJoint : PhysicsJoint
         Vector2 vB = b != null ? b.VelocityAtPoint(pB) : Vector2.Zero;
         float dx = pB.X - pA.X, dy = pB.Y - pA.Y;
         float rx = vB.X - vA.X, ry = vB.Y - vA.Y;
-        float fx, fy;
+        // K: how the relative anchor velocity answers an impulse pair, K = K_A + K_B (symmetric 2×2).
+        float k11 = 0f, k12 = 0f, k22 = 0f;
+        AddInverseMass(a, pA, ref k11, ref k12, ref k22);
+        if (b != null) AddInverseMass(b, pB, ref k11, ref k12, ref k22);
+        // The spring's pull is explicit (the state at the start of the sub-step), so a held load
+        // stretches it by load / stiffness exactly; the damper is solved backward against K, so it
+        // slows the relative motion of the anchors without ever reversing it.
+        float g = h * damping;
+        float px, py;
         if (restLength <= 0f)
         {
-            fx = stiffness * dx + damping * rx;
-            fy = stiffness * dy + damping * ry;
+            // P = h stiffness d + g (I + g K)⁻¹ v
+            float m11 = 1f + g * k11, m12 = g * k12, m22 = 1f + g * k22;
+            float det = m11 * m22 - m12 * m12;
+            px = h * stiffness * dx + g * (m22 * rx - m12 * ry) / det;
+            py = h * stiffness * dy + g * (m11 * ry - m12 * rx) / det;
         }
         else
         {
@@ -86,13 +100,26 @@ public sealed class SpringJoint : PhysicsJoint
             if (length < 1e-6f) return;
             float inverse = 1f / length;
             float ux = dx * inverse, uy = dy * inverse;
-            float f = stiffness * (length - restLength) + damping * (rx * ux + ry * uy);
-            fx = f * ux;
-            fy = f * uy;
+            float kn = ux * (k11 * ux + k12 * uy) + uy * (k12 * ux + k22 * uy);
+            float f = h * stiffness * (length - restLength) + g * (rx * ux + ry * uy) / (1f + g * kn);
+            px = f * ux;
+            py = f * uy;
         }
-        var impulse = new Vector2(fx * h, fy * h);
+        var impulse = new Vector2(px, py);
         a.ApplyImpulse(impulse, pA);
         b?.ApplyImpulse(-impulse, pB);
+    }
+
+    /// <summary>Adds a body's inverse mass at a world point: the velocity change there per unit impulse.</summary>
+    private static void AddInverseMass(PhysicsBody body, Vector2 point, ref float k11, ref float k12, ref float k22)
+    {
+        if (body.Type != PhysicsBodyType.Dynamic) return;
+        float inverseMass = body.Mass > 0f ? 1f / body.Mass : 0f;
+        float inverseInertia = !body.FixedRotation && body.Inertia > 0f ? 1f / body.Inertia : 0f;
+        Vector2 r = point - body.WorldCenter;
+        k11 += inverseMass + inverseInertia * r.Y * r.Y;
+        k12 -= inverseInertia * r.X * r.Y;
+        k22 += inverseMass + inverseInertia * r.X * r.X;
     }
 
     internal override void Detach() { }

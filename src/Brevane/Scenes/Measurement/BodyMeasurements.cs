@@ -16,6 +16,11 @@ public sealed class BodyMeasurements
     private readonly Vector2[] pose;
     private readonly float madeStandingHeight;
     private readonly List<Collider> overlaps = new();
+    private readonly float[] muscleLengths;
+    private readonly float[] muscleForces;
+    private double startEnergy = double.NaN;
+    private double muscleWork;
+    private double lowestBalance;
     private bool landed;
 
     /// <summary>Takes the made pose from the creature as it stands now (placed, before it moves).</summary>
@@ -25,6 +30,8 @@ public sealed class BodyMeasurements
         madePose = PoseError.JointPositions(creature);
         pose = new Vector2[madePose.Length];
         madeStandingHeight = StandingHeight(madePose);
+        muscleLengths = new float[creature.muscles.Count];
+        muscleForces = new float[creature.muscles.Count];
     }
 
     /// <summary>
@@ -73,10 +80,35 @@ public sealed class BodyMeasurements
 
     public bool Broken => creature.IsPhysicsBroken;
 
+    /// <summary>
+    /// The most the body's energy (motion, height, springs) ever rose beyond the work its muscles
+    /// did since its lowest point, in force × units: 0 when friction and dampers only take energy away.
+    /// </summary>
+    public float MaxExcessEnergy { get; private set; }
+
+    /// <summary>The work the muscles did on the body so far.</summary>
+    public float MuscleWork => (float)muscleWork;
+
+    /// <summary>Notes what the muscles are about to pull with; call after they are set and before the step.</summary>
+    public void BeforeStep()
+    {
+        // The count starts once the body moves (a creature is built with still, kinematic bodies).
+        if (double.IsNaN(startEnergy)) startEnergy = Energy();
+        var muscles = creature.muscles;
+        for (int i = 0; i < muscles.Count; i++)
+        {
+            var m = muscles[i];
+            muscleLengths[i] = CentreDistance(m);
+            bool pulls = m.muscleAction == Muscle.MuscleAction.CONTRACT;
+            muscleForces[i] = !m.living || (!pulls && !m.MuscleData.canExpand) ? 0f : pulls ? m.currentForce : -m.currentForce;
+        }
+    }
+
     /// <summary>Takes the measurements of the step just done.</summary>
     public void Sample()
     {
         if (creature.IsPhysicsBroken || creature.joints.Count == 0) return;
+        SampleEnergy();
         SampleHinges();
         SamplePenetration();
         if (!landed)
@@ -90,6 +122,44 @@ public sealed class BodyMeasurements
         }
         float centre = creature.DistanceFromGround(new Vector2(creature.GetXPosition(), creature.GetYPosition()));
         if (centre > 0f && madeStandingHeight > 0f) MinCentreHeightRatio = MathF.Min(MinCentreHeightRatio, centre / madeStandingHeight);
+    }
+
+    void SampleEnergy()
+    {
+        // A contracting muscle works by the force times how much nearer the bone centres came.
+        var muscles = creature.muscles;
+        for (int i = 0; i < muscles.Count; i++) muscleWork += muscleForces[i] * (muscleLengths[i] - CentreDistance(muscles[i]));
+        // Against the lowest balance so far: energy lost to friction earlier must not hide energy made later.
+        double balance = Energy() - startEnergy - muscleWork;
+        lowestBalance = Math.Min(lowestBalance, balance);
+        MaxExcessEnergy = MathF.Max(MaxExcessEnergy, (float)(balance - lowestBalance));
+    }
+
+    static float CentreDistance(Muscle m) =>
+        m.startingBone is { } a && m.endingBone is { } b ? Vector2.Distance(a.Center, b.Center) : 0f;
+
+    /// <summary>Kinetic energy, height in the world's gravity and the springs' stretch of every part of the creature.</summary>
+    double Energy()
+    {
+        var gravity = creature.PhysicsScene?.Gravity ?? Vector2.Zero;
+        double e = 0;
+        foreach (var j in creature.joints) if (j.body is { } b) e += BodyEnergy(b, gravity);
+        foreach (var bone in creature.bones) if (bone.body is { } b) e += BodyEnergy(b, gravity);
+        foreach (var m in creature.muscles)
+        {
+            if (m.Spring is not SpringJoint spring || spring.IsDestroyed) continue;
+            double stretch = spring.Length - spring.RestLength;
+            e += 0.5 * spring.Stiffness * stretch * stretch;
+        }
+        return e;
+    }
+
+    static double BodyEnergy(PhysicsBody b, Vector2 gravity)
+    {
+        if (b.Type != PhysicsBodyType.Dynamic) return 0;
+        var v = b.LinearVelocity;
+        double w = b.FixedRotation ? 0 : b.AngularVelocity;
+        return 0.5 * b.Mass * v.LengthSquared() + 0.5 * b.Inertia * w * w - b.Mass * Vector2.Dot(gravity, b.WorldCenter);
     }
 
     void SampleHinges()

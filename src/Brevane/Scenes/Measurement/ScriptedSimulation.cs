@@ -31,6 +31,8 @@ public sealed record ScriptedSimulationResult(
     float PoseErrorPercent,
     float MinCentreHeightRatio,
     bool Broken,
+    float MaxExcessEnergy,
+    float MuscleWork,
     long Steps,
     double StepsPerSecond);
 
@@ -73,6 +75,7 @@ public static class ScriptedSimulation
         {
             long start = Stopwatch.GetTimestamp();
             drive.Apply(trial.StepCount);
+            measurements.BeforeStep();
             bool ok = trial.Step();
             stepping += Stopwatch.GetTimestamp() - start;
             if (!ok) break;
@@ -89,6 +92,8 @@ public static class ScriptedSimulation
             measurements.PoseErrorPercent,
             float.IsFinite(measurements.MinCentreHeightRatio) ? measurements.MinCentreHeightRatio : 0f,
             measurements.Broken,
+            measurements.MaxExcessEnergy,
+            measurements.MuscleWork,
             trial.StepCount,
             seconds > 0 ? trial.StepCount / seconds : 0);
     }

@@ -88,6 +88,31 @@ public class JointTests
         Assert.InRange(Vector2.Distance(hanging.Position, welded.Position), 0.49f, 0.51f);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]     // a unit ball on its centre: damping × h × K = 0.25
+    [InlineData(0.05f, 0f)]  // a light ball: 5, where an explicit damper reverses and grows the motion
+    [InlineData(0.5f, 3f)]   // a bar held 3 from its centre, like a muscle's anchor on the far bone: 1.9 with the turn
+    public void ADamperSlowsTheRelativeMotionWithoutReversingIt(float mass, float lever)
+    {
+        var world = PhysicsWorld.Create(new PhysicsConfiguration { Gravity = Vector2.Zero });
+        PhysicsBody body = world.CreateBody(Vector2.Zero);
+        body.AddBox(2 * lever + 0.2f, 0.2f);
+        body.Mass = mass;
+        var anchor = new Vector2(lever, 0f);
+        world.CreateSpring(body, anchor, null, anchor, 0f, 50f, 0f);
+        body.LinearVelocity = new Vector2(0f, 1f);
+        float previous = body.VelocityAtPoint(anchor).Y;
+        for (int i = 0; i < 5; i++)
+        {
+            world.Step(0.02f);
+            float now = body.VelocityAtPoint(body.GetWorldPoint(new Vector2(lever, 0f))).Y;
+            // Once the anchor stands, the bar may still turn about it, which only rounding moves.
+            Assert.InRange(now, -1e-3f, previous + 1e-3f);
+            previous = now;
+        }
+        Assert.InRange(previous, 0f, 0.5f);
+    }
+
     [Fact]
     public void DestroyingABodyDestroysItsJoints()
     {
