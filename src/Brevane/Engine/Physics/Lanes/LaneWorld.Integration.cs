@@ -6,10 +6,11 @@ namespace Tarnwick.Brevane.Engine.Physics.Lanes;
 // Springs, gravity and forces, the speed clamp and the position update.
 public sealed partial class LaneWorld
 {
-    // Each spring acts as a velocity change before every sub-step, at the sub-step's finer time.
+    // Each spring acts as an impulse before every sub-step, the law of SpringJoint.Apply: the pull
+    // explicit, the damper solved backward against K, the pair's inverse effective mass at the
+    // anchors, so it slows the relative motion without reversing it.
     private void ApplySprings(float h)
     {
-        Vector<float> vh = Splat(h);
         for (int i = 0; i < design.SpringCount; i++)
         {
             int a = design.SpringBodyA[i], b = design.SpringBodyB[i];
@@ -22,13 +23,19 @@ public sealed partial class LaneWorld
             Vector<float> dy = (py[b] + rby) - (py[a] + ray);
             Vector<float> vrx = (vx[b] - w[b] * rby) - (vx[a] - w[a] * ray);
             Vector<float> vry = (vy[b] + w[b] * rbx) - (vy[a] + w[a] * rax);
-            Vector<float> k = Splat(design.SpringStiffness[i]), c = Splat(design.SpringDamping[i]);
-            Vector<float> forceX, forceY;
+            Vector<float> mass = invMass[a] + invMass[b];
+            Vector<float> k11 = mass + invInertia[a] * ray * ray + invInertia[b] * rby * rby;
+            Vector<float> k22 = mass + invInertia[a] * rax * rax + invInertia[b] * rbx * rbx;
+            Vector<float> k12 = Zero - invInertia[a] * rax * ray - invInertia[b] * rbx * rby;
+            Vector<float> kh = Splat(design.SpringStiffness[i] * h), g = Splat(design.SpringDamping[i] * h);
+            Vector<float> ix, iy;
             float rest = design.SpringRestLength[i];
             if (rest <= 0f)
             {
-                forceX = k * dx + c * vrx;
-                forceY = k * dy + c * vry;
+                Vector<float> m11 = One + g * k11, m12 = g * k12, m22 = One + g * k22;
+                Vector<float> det = m11 * m22 - m12 * m12;
+                ix = kh * dx + g * (m22 * vrx - m12 * vry) / det;
+                iy = kh * dy + g * (m11 * vry - m12 * vrx) / det;
             }
             else
             {
@@ -36,11 +43,11 @@ public sealed partial class LaneWorld
                 Vector<float> valid = Greater(length, Splat(1e-6f));
                 Vector<float> inv = Select(valid, One / length, Zero);
                 Vector<float> ux = dx * inv, uy = dy * inv;
-                Vector<float> magnitude = k * (length - Splat(rest)) + c * Dot(vrx, vry, ux, uy);
-                forceX = Select(valid, magnitude * ux, Zero);
-                forceY = Select(valid, magnitude * uy, Zero);
+                Vector<float> kn = ux * (k11 * ux + k12 * uy) + uy * (k12 * ux + k22 * uy);
+                Vector<float> magnitude = kh * (length - Splat(rest)) + g * Dot(vrx, vry, ux, uy) / (One + g * kn);
+                ix = Select(valid, magnitude * ux, Zero);
+                iy = Select(valid, magnitude * uy, Zero);
             }
-            Vector<float> ix = forceX * vh, iy = forceY * vh;
             vx[a] += invMass[a] * ix;
             vy[a] += invMass[a] * iy;
             w[a] += invInertia[a] * Cross(rax, ray, ix, iy);
