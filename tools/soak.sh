@@ -300,12 +300,16 @@ soak_kill() {
   rm -rf "$OUT/data" "$OUT/config"
   write_preferences "$OUT/config" 1
   write_save_script "$OUT/saves.script"
-  echo "kill -9 the game $times times at random moments, 2-14 s after start: SPIDER, population 30, Max, autosave every generation, Save Simulation, Save to Gallery and the autosave switch every 24 frames; $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)"
+  echo "kill -9 the game $times times at random moments, 2-14 s after start: a new run of SPIDER (population 30) or, every other time, the newest run continued from its file; Max, autosave every generation, Save Simulation, Save to Gallery and the autosave switch every 24 frames; $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)"
   local i broken=0 torn=0 journals=0 started=0 saves=0 marker="$OUT/.since"
   RANDOM=2107
   for ((i = 1; i <= times; i++)); do
     touch "$marker"; sleep 0.01
-    "$GAME" --data-dir "$OUT/data" --config-dir "$OUT/config" --new SPIDER --population 30 --script "$OUT/saves.script" \
+    # Every other time the newest run goes on from its file: its first save copies the file.
+    local start=(--new SPIDER --population 30) newest
+    newest=$(ls -t "$OUT/data/BrevaneSaves/"*.brev 2>/dev/null | grep -v 'FROGGER - Running - Default' | head -1 || true)
+    if [ $((i % 2)) = 0 ] && [ -n "$newest" ]; then start=(--open "$newest"); fi
+    "$GAME" --data-dir "$OUT/data" --config-dir "$OUT/config" "${start[@]}" --script "$OUT/saves.script" \
       >>"$OUT/game.out" 2>>"$OUT/game.log" &
     GAME_PID=$!
     local wait_ms=$((2000 + RANDOM % 12000))
@@ -325,7 +329,7 @@ soak_kill() {
     else
       echo "  kill $i: the game did not start again"
     fi
-    printf '  kill %2d after %5d ms: %d files written, %d temporary files left in all\n' "$i" "$wait_ms" "$saves" "$left"
+    printf '  kill %2d after %5d ms (%s): %d files written, %d temporary files left in all\n' "$i" "$wait_ms" "${start[0]}" "$saves" "$left"
   done
   [ "$broken" = 0 ] && pass "after each of $times kills every run and recording written opened whole and the preference file was intact" || fail "$broken of $times kills left a damaged file"
   [ "$started" = "$times" ] && pass "the game started again after every kill" || fail "the game started again after only $started of $times kills"

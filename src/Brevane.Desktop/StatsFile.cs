@@ -9,13 +9,14 @@ namespace Tarnwick.Brevane.Desktop;
 /// `--stats-file FILE`: every `--stats-interval` seconds of wall time, and at once when the training
 /// speed changes, appends one CSV line of how the game is doing, for long runs (tools/soak.sh):
 /// seconds since start, resident memory (MB), managed heap after a full collection (MB), frames per
-/// second and generations per second since the last line, the generation being simulated and the
-/// training speed (1, 2, 4, 8 or max; empty without a training). The line is written and closed
+/// second and generations per second since the last line, the generation being simulated, the
+/// training speed (1, 2, 4, 8 or max; empty without a training) and the memory the collector holds
+/// from the system (MB; resident memory beyond it is native). The line is written and closed
 /// at once, so a killed game leaves whole lines.
 /// </summary>
 public sealed class StatsFile
 {
-    public const string HEADER = "seconds,rss_mb,heap_mb,fps,generations_per_s,generation,speed";
+    public const string HEADER = "seconds,rss_mb,heap_mb,fps,generations_per_s,generation,speed,gc_committed_mb";
 
     private readonly BrevaneGame game;
     private readonly string path;
@@ -57,8 +58,9 @@ public sealed class StatsFile
         GC.Collect();
         double heap = GC.GetTotalMemory(false) / 1048576.0;
         double rss = Environment.WorkingSet / 1048576.0;
+        double committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"{now:0.0},{rss:0.0},{heap:0.0},{framesSince / span:0.0},{generationsPerSecond:0.000},{generation},{speed}\n");
+            $"{now:0.0},{rss:0.0},{heap:0.0},{framesSince / span:0.0},{generationsPerSecond:0.000},{generation},{speed},{committed:0.0}\n");
         try
         {
             File.AppendAllText(path, line);
