@@ -19,6 +19,7 @@ public static class Program
         new LearningSection(),
         new SceneLoadingSection(),
         new RunFileSection(),
+        new RetentionSection(),
         new GallerySection(),
     ];
 

@@ -42,7 +42,7 @@ public sealed partial class Brevane
             }
         }
         if (path.Length > 0) lastSaveFilePath = SimulationSerializer.SaveSimulationDataUpdatesIntoExistingFile(SimulationData, path);
-        BestCreaturesController?.RemoveUnneededBestCreatures(SimulationData);
+        ForgetSavedBestCreatures();
         LastSavedGeneration = currentGenerationNumber;
         SimulationWasSaved?.Invoke();
     }
@@ -68,9 +68,22 @@ public sealed partial class Brevane
             });
         }
         lastSaveFilePath = full;
-        BestCreaturesController?.RemoveUnneededBestCreatures(SimulationData);
+        ForgetSavedBestCreatures();
         LastSavedGeneration = currentGenerationNumber;
         SimulationWasSaved?.Invoke();
+    }
+
+    private int chromosomesForgotten;
+
+    // What the file now holds need not stay in memory: the replay keeps what it shows, the history
+    // its figures; the file gives the rest back on demand.
+    private void ForgetSavedBestCreatures()
+    {
+        if (BestCreaturesController is { } replay) replay.RemoveUnneededBestCreatures(SimulationData);
+        else SavedBestCreatures.Forget(SimulationData, SimulationData.BestCreatures.Count);
+        int newestForgotten = SimulationData.BestCreatures.Count - SavedBestCreatures.NEWEST_KEPT;
+        for (; chromosomesForgotten < history.Count && history[chromosomesForgotten].Generation <= newestForgotten; chromosomesForgotten++)
+            history[chromosomesForgotten].ForgetChromosome();
     }
 
     /// <summary>Writes the last evaluated generation's best creature to the gallery and gives its name there; nothing before the first evaluation.</summary>

@@ -20,8 +20,16 @@ public sealed class GenerationSummary
     /// <summary>Statistics of the best creature.</summary>
     public CreatureStats BestStats { get; init; } = null!;
 
-    /// <summary>The best creature's chromosome (the one stored for the generation).</summary>
-    public float[] BestChromosome { get; init; } = [];
+    private float[] bestChromosome = [];
+
+    /// <summary>
+    /// The best creature's chromosome (the one stored for the generation); empty once the run was
+    /// saved two generations later (the file holds it: <see cref="Brevane.LoadBestCreatureOfGenerationIfNecessary"/>).
+    /// </summary>
+    public float[] BestChromosome { get => bestChromosome; init => bestChromosome = value; }
+
+    /// <summary>Lets go of the chromosome, which a long run's history would otherwise keep for every generation.</summary>
+    internal void ForgetChromosome() => bestChromosome = [];
 
     /// <summary>Where the best creature ended, horizontally, in metres (5 world units a metre).</summary>
     public float BestDistanceMetres => BestStats.horizontalDistanceTravelled / CreatureStats.UNITS_PER_METRE;

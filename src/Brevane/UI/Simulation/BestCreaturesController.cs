@@ -186,15 +186,8 @@ public sealed class BestCreaturesController : IPlaybackGenerationSource, IBestCr
     /// Empties the best-creature entries the replay does not need, keeping the replayed
     /// generation and the two newest; the driver calls this when it saved (they are read back on demand).
     /// </summary>
-    public void RemoveUnneededBestCreatures(SimulationData simulationData)
-    {
-        var entries = simulationData.BestCreatures;
-        for (int i = 0; i < entries.Count - 2; i++)
-        {
-            if (i == CurrentGeneration - 1) continue;
-            entries[i] = null;
-        }
-    }
+    public void RemoveUnneededBestCreatures(SimulationData simulationData) =>
+        SavedBestCreatures.Forget(simulationData, simulationData.BestCreatures.Count, CurrentGeneration);
 
     /// <summary>Stops listening to the run.</summary>
     public void Destroy() => brevane.NewGenerationDidBegin -= OnNewGenerationDidBegin;

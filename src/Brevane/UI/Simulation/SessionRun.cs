@@ -22,6 +22,7 @@ public sealed class SessionRun : ISimulationRun, IDisposable
     private SimulationSpeed speed = SimulationSpeed.X1;
     private bool paused;
     private bool finished;
+    private BestCreaturesController? replay;
 
     /// <summary>Takes a session made with <see cref="TrainingSession.Create"/> and starts it, so no event is missed.</summary>
     public SessionRun(TrainingSession session)
@@ -40,7 +41,9 @@ public sealed class SessionRun : ISimulationRun, IDisposable
         session.GenerationEvaluated += summary =>
         {
             var recording = session.Driver?.BestCreatureRecording;
-            inbox.Enqueue(() => OnGenerationEvaluated(summary, recording));
+            // Taken now: a later save lets the summary forget it before the screen reads the inbox.
+            float[] chromosome = summary.BestChromosome;
+            inbox.Enqueue(() => OnGenerationEvaluated(summary, chromosome, recording));
         };
         session.GenerationStarted += generation =>
         {
@@ -54,6 +57,9 @@ public sealed class SessionRun : ISimulationRun, IDisposable
             inbox.Enqueue(() =>
             {
                 LastSavedGeneration = saved;
+                // The screen's own list lets go of what the file holds, as the driver's does.
+                if (replay is not null) SavedBestCreatures.Forget(SimulationData, saved, replay.CurrentGeneration);
+                else SavedBestCreatures.Forget(SimulationData, saved);
                 SimulationWasSaved?.Invoke(name);
             });
         };
@@ -140,10 +146,10 @@ public sealed class SessionRun : ISimulationRun, IDisposable
         NewBatchDidBegin?.Invoke();
     }
 
-    private void OnGenerationEvaluated(GenerationSummary summary, CreatureRecording? recording)
+    private void OnGenerationEvaluated(GenerationSummary summary, float[] chromosome, CreatureRecording? recording)
     {
         var entries = SimulationData.BestCreatures;
-        var entry = new ChromosomeData(summary.BestChromosome, summary.BestStats);
+        var entry = new ChromosomeData(chromosome, summary.BestStats);
         int index = summary.Generation - 1;
         while (entries.Count < index) entries.Add(null);
         if (entries.Count == index) entries.Add(entry);
@@ -227,9 +233,10 @@ public sealed class SessionRun : ISimulationRun, IDisposable
     public Task<SimulationTrial?> CreateReplay(int generation) => session.CreateReplay(generation);
 
     /// <summary>Lets the driver drop from memory, after each save, the best creatures the replay does not show.</summary>
-    public void UseReplayController(IBestCreaturesController controller)
+    public void UseReplayController(BestCreaturesController controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
+        replay = controller;
         session.Invoke(d => d.BestCreaturesController = controller);
     }
 

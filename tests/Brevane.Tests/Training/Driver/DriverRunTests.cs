@@ -184,4 +184,30 @@ public class DriverSavingTests
         DriverFixtures.AssertSameRun(whole with { History = whole.History[2..] }, continued);
         Assert.Equal(2, SimulationStore.LoadSimulationFile(file, "mid")!.BestCreatures.Count);
     }
+    [Fact]
+    public async Task ASavedRunKeepsOnlyItsNewestBestCreaturesInMemoryAndReadsTheOthersBack()
+    {
+        using var dir = new TempFolder();
+        string file = dir.File("long.brev");
+        using var session = TrainingSession.Create(DriverFixtures.Config(Spring(), SEED, autoSaver: AutoSaver.Every(1), saveFile: file), 6);
+        session.Begin();
+        await session.Completion.WaitAsync(TimeSpan.FromMinutes(3));
+        Assert.Null(session.Failure);
+        var history = session.History;
+        var (entries, bestOfTwo) = await session.Invoke(d =>
+        {
+            var list = d.SimulationData.BestCreatures.ToList();
+            d.LoadBestCreatureOfGenerationIfNecessary(2);
+            return (list, d.SimulationData.BestCreatures[1]);
+        });
+
+        // Saved after generation 6: the file holds all six; memory, the two newest.
+        Assert.Equal([false, false, false, false, true, true], entries.Select(e => e is not null));
+        Assert.All(history[..4], g => Assert.Empty(g.BestChromosome));
+        Assert.All(history[4..], g => Assert.NotEmpty(g.BestChromosome));
+        var stored = SimulationStore.LoadSimulationFile(file, "long")!;
+        SimulationFile.LoadBestCreatureData(file, stored, 1);
+        Assert.Equal(stored.BestCreatures[1]!.Value.Chromosome, bestOfTwo!.Value.Chromosome);
+        Assert.Equal(history[1].BestFitness, bestOfTwo.Value.Stats.fitness);
+    }
 }
