@@ -266,7 +266,8 @@ public sealed class TrainCommand : ICliCommand
             return;
         }
         var table = new Table().AddColumn("Generation").AddColumn("Best fitness").AddColumn("Mean fitness").AddColumn("Best's distance (m)").AddColumn("× real time");
-        foreach (var g in history)
+        // A long run shows an even spread of its generations, as `brevane info` does, not thousands of rows.
+        foreach (var g in InfoCommand.RowsToShow(history.Length).Select(i => history[i]))
             table.AddRow(g.Generation.ToString(CultureInfo.InvariantCulture), g.BestFitness.ToString("F4", CultureInfo.InvariantCulture),
                 g.MeanFitness.ToString("F4", CultureInfo.InvariantCulture), g.BestDistanceMetres.ToString("F1", CultureInfo.InvariantCulture),
                 g.TimesRealTime.ToString("F1", CultureInfo.InvariantCulture));
