@@ -135,6 +135,18 @@ plot() {
   if [ "$own" = 1 ]; then kill "$XVFB_PID" 2>/dev/null || true; XVFB_PID=""; fi
 }
 
+# The parts of a process's resident memory every $EVERY s while it lives, to tell what grows:
+# anonymous (heaps), file-backed (code, fonts) and shared (the runtime's code).
+sample_process() {
+  local pid=$1 csv=$2 start=$SECONDS
+  echo "seconds,rss_anon_mb,rss_file_mb,rss_shmem_mb,threads" >"$csv"
+  while kill -0 "$pid" 2>/dev/null; do
+    awk -v t=$((SECONDS - start)) '/^RssAnon:/ {a = $2} /^RssFile:/ {f = $2} /^RssShmem:/ {s = $2} /^Threads:/ {n = $2}
+      END {if (a != "") printf "%d,%.1f,%.1f,%.1f,%d\n", t, a / 1024, f / 1024, s / 1024, n}' "/proc/$pid/status" >>"$csv" 2>/dev/null || true
+    sleep "$EVERY"
+  done
+}
+
 # (a) and (c): the game at Max for a while, a sample a minute, a key press at the end.
 soak_game() {
   local minutes=$1 population=$2
@@ -146,6 +158,7 @@ soak_game() {
   "$GAME" --data-dir "$OUT/data" --config-dir "$OUT/config" --new SPIDER --population "$population" \
     --stats-file "$OUT/samples.csv" --stats-interval "$EVERY" >"$OUT/game.out" 2>"$OUT/game.log" &
   GAME_PID=$!
+  sample_process "$GAME_PID" "$OUT/process.csv" &
   for _ in $(seq 300); do [ -s "$OUT/samples.csv" ] && [ "$(lines "$OUT/samples.csv")" -ge 2 ] && break; sleep 0.1; done
   sleep 2
   local before
@@ -178,6 +191,8 @@ soak_game() {
   else
     fail "no autosaved run"
   fi
+  echo "resident memory by kind: $OUT/process.csv"
+  column -s, -t <"$OUT/process.csv" | sed -n '1,2p;7p;$p'
   check_log "$OUT/game.log"
   plot "$OUT/samples.csv" "$OUT/samples.png"
 }
@@ -196,6 +211,7 @@ soak_train() {
   local start=$SECONDS
   "$CLI" train --creature SPIDER --population "$population" --time "$time" --generations "$generations" --seed 7 --out "$run" >"$log" 2>"$OUT/train.err" &
   local pid=$! lastGeneration=0 lastAt=$SECONDS next=$((SECONDS + EVERY))
+  sample_process "$pid" "$OUT/process.csv" &
   while kill -0 "$pid" 2>/dev/null; do
     sleep 1
     [ "$SECONDS" -ge "$next" ] || continue
