@@ -6,7 +6,8 @@
 #   tools/soak.sh kill  [--times 50]    kill -9 the game at random moments while it saves
 #   tools/soak.sh disk                  a full data folder (a small tmpfs; needs root) while the game saves
 #   tools/soak.sh plot CSV [PNG]        draw a samples file as a picture
-# Common options: --out DIR (default /tmp/brevane-soak/MODE), --every SECONDS between samples (60), --no-build.
+# Common options: --out DIR (default /tmp/brevane-soak/MODE), --every SECONDS between samples (60),
+# --physics aether|lanes (the creature worlds' engine; default the game's), --no-build.
 # Each mode writes samples.csv, a log and (game, crowd, train) samples.png to DIR, prints its
 # figures and checks, and exits non-zero when a check fails.
 set -euo pipefail
@@ -16,7 +17,7 @@ ROOT=$PWD
 MODE=${1:-}
 [ -n "$MODE" ] || { sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'; exit 2; }
 shift
-MINUTES="" POPULATION="" GENERATIONS=10000 TIME=1 TIMES=50 EVERY=60 OUT="" BUILD=1 POSITIONAL=()
+MINUTES="" POPULATION="" GENERATIONS=10000 TIME=1 TIMES=50 EVERY=60 PHYSICS="" OUT="" BUILD=1 POSITIONAL=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --minutes) MINUTES=$2; shift 2 ;;
@@ -25,6 +26,7 @@ while [ $# -gt 0 ]; do
     --time) TIME=$2; shift 2 ;;
     --times) TIMES=$2; shift 2 ;;
     --every) EVERY=$2; shift 2 ;;
+    --physics) PHYSICS=$2; shift 2 ;;
     --out) OUT=$2; shift 2 ;;
     --no-build) BUILD=0; shift ;;
     -*) echo "soak: unknown option $1" >&2; exit 2 ;;
@@ -81,7 +83,7 @@ write_preferences() {
 "DID_MIGRATE_CREATURE_SAVES_KEY":1,"DID_MIGRATE_SIMULATION_SAVES_KEY":1,"DONT_SHOW_EXIT_CONFIRMATION_OVERLAY_AGAIN_KEY":1,"GRID_ENABLED":0,
 "SHOW_MUSCLES_KEY":1,"SHOW_ONBOARDING_KEY":0,"SHOW_ONE_AT_ATIME_KEY":0,"showMuscleContraction":0},
 "floats":{"DEFAULT_GRID_VISIBILITY_KEY":0,"FLYING_GRID_VISIBILITY_KEY":0.5,"GRID_SIZE":1,"HIDDEN_CREATURE_OPACITY_KEY":0.225},
-"strings":{"HELP_SCREEN_LANGUAGE":"LANGUAGE_ENGLISH","LANGUAGE_KEY":"en"}}
+"strings":{"HELP_SCREEN_LANGUAGE":"LANGUAGE_ENGLISH","LANGUAGE_KEY":"en","PHYSICS_ENGINE":"$PHYSICS"}}
 EOF
 }
 
@@ -154,7 +156,7 @@ soak_game() {
   start_screen
   rm -rf "$OUT/data" "$OUT/config" "$OUT/samples.csv"
   write_preferences "$OUT/config" 5
-  echo "the game: SPIDER, population $population, at Max for $minutes minutes, autosave every 5 generations; display $DISPLAY; $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)"
+  echo "the game: SPIDER, population $population, at Max for $minutes minutes, autosave every 5 generations, physics ${PHYSICS:-the default}; display $DISPLAY; $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)"
   "$GAME" --data-dir "$OUT/data" --config-dir "$OUT/config" --new SPIDER --population "$population" \
     --stats-file "$OUT/samples.csv" --stats-interval "$EVERY" >"$OUT/game.out" 2>"$OUT/game.log" &
   GAME_PID=$!
@@ -207,9 +209,10 @@ soak_train() {
   local run="$OUT/run.brev" log="$OUT/train.log" csv="$OUT/samples.csv"
   rm -f "$run" "$log"
   echo "seconds,generation,rss_mb,file_mb,seconds_per_generation" >"$csv"
-  echo "brevane train: SPIDER, population $population, $time s trials, $generations generations, autosave every 5; $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)"
+  echo "brevane train: SPIDER, population $population, $time s trials, $generations generations, autosave every 5, physics ${PHYSICS:-the default}; $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)"
   local start=$SECONDS
-  "$CLI" train --creature SPIDER --population "$population" --time "$time" --generations "$generations" --seed 7 --out "$run" >"$log" 2>"$OUT/train.err" &
+  "$CLI" train --creature SPIDER --population "$population" --time "$time" --generations "$generations" --seed 7 ${PHYSICS:+--physics "$PHYSICS"} \
+    --out "$run" >"$log" 2>"$OUT/train.err" &
   local pid=$! lastGeneration=0 lastAt=$SECONDS next=$((SECONDS + EVERY))
   sample_process "$pid" "$OUT/process.csv" &
   while kill -0 "$pid" 2>/dev/null; do
@@ -242,8 +245,8 @@ soak_train() {
     grep -q "generations: *$generations" "$OUT/info.txt" && pass "the run holds $generations generations" || fail "the run does not hold $generations generations: $(grep -m1 generations "$OUT/info.txt")"
     # A file of N generations is a fixed head plus one entry a generation: runs of one and two
     # generations give both, and the long run must be exactly that long.
-    "$CLI" train --creature SPIDER --population "$population" --time "$time" --generations 1 --out "$OUT/short.brev" >/dev/null 2>&1
-    "$CLI" train --creature SPIDER --population "$population" --time "$time" --generations 2 --out "$OUT/two.brev" >/dev/null 2>&1
+    "$CLI" train --creature SPIDER --population "$population" --time "$time" --generations 1 ${PHYSICS:+--physics "$PHYSICS"} --out "$OUT/short.brev" >/dev/null 2>&1
+    "$CLI" train --creature SPIDER --population "$population" --time "$time" --generations 2 ${PHYSICS:+--physics "$PHYSICS"} --out "$OUT/two.brev" >/dev/null 2>&1
     local one two entry expected
     one=$(stat -c %s "$OUT/short.brev") two=$(stat -c %s "$OUT/two.brev")
     entry=$((two - one)) expected=$((one + (generations - 1) * (two - one)))
