@@ -13,6 +13,14 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 ROOT=$PWD
+# Bash reads a script as it runs: a long soak runs from a copy, so the script can be edited meanwhile.
+if [ -z "${BREVANE_SOAK_ROOT:-}" ]; then
+  copy=$(mktemp /tmp/brevane-soak-script.XXXXXX)
+  cp "$0" "$copy"
+  BREVANE_SOAK_ROOT=$ROOT exec bash "$copy" "$@"
+fi
+ROOT=$BREVANE_SOAK_ROOT
+cd "$ROOT"
 
 MODE=${1:-}
 [ -n "$MODE" ] || { sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'; exit 2; }
