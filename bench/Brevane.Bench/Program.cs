@@ -16,6 +16,8 @@ public static class Program
         new CreatureStepsSection(),
         new TrainingSection(),
         new EnginesSection(),
+        new EngineLearningSection(),
+        new TrialSplitSection(),
         new LearningSection(),
         new SceneLoadingSection(),
         new RunFileSection(),

@@ -23,7 +23,9 @@ public sealed class EnginesSection : IBenchSection
         foreach (var engine in Engines) Train(engine, Objective.Running, 10, 1, 2, cores); // warm up the JIT
         Console.WriteLine($"SPIDER, {seconds} s trials, no recording; figures of the generations after the first (which also builds the first groups)");
         Console.WriteLine("x real time: a generation's trial time over the wall time it took; bytes/step: allocated per creature-step over the whole training");
-        Console.WriteLine("task          population  threads  engine   creature-steps/s  x real time  bytes/step  GC pause");
+        Console.WriteLine("steps/CPU-s: creature-steps per second of the process's CPU time over the whole training (fairer than wall time on a shared machine)");
+        Console.WriteLine($"machine load (1/5/15 min) at the start: {LearningSection.Load()}");
+        Console.WriteLine("task          population  threads  engine   creature-steps/s  x real time  steps/CPU-s  bytes/step  GC pause");
         var rows = new List<(Objective Task, int Population, int Threads)>
         {
             (Objective.Running, 100, 1),
@@ -40,7 +42,7 @@ public sealed class EnginesSection : IBenchSection
                 int generations = context.Quick ? 2 : engine == PhysicsEngineKind.Aether && (pop >= 1000 || threads == 1) ? 2 : 3;
                 var r = Train(engine, task, pop, seconds, generations, threads);
                 perSecond[(engine, task, pop, threads)] = r.StepsPerSecond;
-                Console.WriteLine($"{task,-12}  {pop,10}  {threads,7}  {PhysicsEngine.NameOf(engine),-7}  {r.StepsPerSecond,16:N0}  {r.RealTime,11:N1}  {r.BytesPerStep,10:N0}  {r.PauseShare,8:P1}");
+                Console.WriteLine($"{task,-12}  {pop,10}  {threads,7}  {PhysicsEngine.NameOf(engine),-7}  {r.StepsPerSecond,16:N0}  {r.RealTime,11:N1}  {r.StepsPerCpuSecond,11:N0}  {r.BytesPerStep,10:N0}  {r.PauseShare,8:P1}");
             }
         }
 
@@ -57,11 +59,12 @@ public sealed class EnginesSection : IBenchSection
         if (perSecond.TryGetValue((PhysicsEngineKind.Aether, Objective.Running, context.Quick ? 10 : 100, 1), out double a1)
             && perSecond.TryGetValue((PhysicsEngineKind.Aether, Objective.Running, context.Quick ? 10 : 100, cores), out double aAll))
             Console.WriteLine($"  aether training (population {(context.Quick ? 10 : 100)}): {aAll / a1:0.0}x");
+        Console.WriteLine($"machine load (1/5/15 min) at the end: {LearningSection.Load()}");
     }
 
     private static readonly PhysicsEngineKind[] Engines = [PhysicsEngineKind.Aether, PhysicsEngineKind.Lanes];
 
-    private readonly record struct Result(double StepsPerSecond, double RealTime, double BytesPerStep, double PauseShare);
+    private readonly record struct Result(double StepsPerSecond, double RealTime, double StepsPerCpuSecond, double BytesPerStep, double PauseShare);
 
     private static Result Train(PhysicsEngineKind engine, Objective task, int population, int seconds, int generations, int threads)
     {
@@ -77,17 +80,19 @@ public sealed class EnginesSection : IBenchSection
         });
         var pausedBefore = GC.GetTotalPauseDuration();
         long allocatedBefore = GC.GetTotalAllocatedBytes();
+        var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         using var session = TrainingSession.Start(config, generations);
         session.Completion.Wait();
         double total = watch.Elapsed.TotalSeconds;
+        double cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
         if (session.Failure is not null) throw new InvalidOperationException("training failed", session.Failure);
         double pauseShare = (GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds / total;
         double bytesPerStep = (GC.GetTotalAllocatedBytes() - allocatedBefore) / (double)Math.Max(1, session.History.Sum(g => g.CreatureSteps));
         var timed = session.History.Length > 1 ? session.History[1..] : session.History;
         double wall = timed.Sum(g => g.WallSeconds);
         long steps = timed.Sum(g => g.CreatureSteps);
-        return new Result(steps / wall, timed.Length * seconds / wall, bytesPerStep, pauseShare);
+        return new Result(steps / wall, timed.Length * seconds / wall, session.History.Sum(g => g.CreatureSteps) / cpu, bytesPerStep, pauseShare);
     }
 
     /// <summary>How much faster <paramref name="threads"/> threads run a small floating-point loop in their own cache than one thread.</summary>

@@ -75,11 +75,13 @@ public sealed class LearningSection : IBenchSection
     }
 
     /// <summary>One training of <paramref name="generations"/> generations on all cores, with its CPU time.</summary>
-    public static Outcome Train(CreatureDesign design, SimulationSettings settings, int seed, int generations)
+    public static Outcome Train(CreatureDesign design, SimulationSettings settings, int seed, int generations,
+        Engine.Physics.PhysicsEngineKind? physics = null)
     {
         var config = new SimulationConfig(TrainingSession.NewRun(design, settings), new SimulationOptions
         {
             seed = seed,
+            physics = physics,
             noRecording = true,
             autoSaver = AutoSaver.Off(),
         });
@@ -96,10 +98,10 @@ public sealed class LearningSection : IBenchSection
             cpu);
     }
 
-    private static void Print(string creature, Objective task, int seed, string settings, Outcome o, int middle) =>
+    internal static void Print(string creature, Objective task, int seed, string settings, Outcome o, int middle) =>
         Console.WriteLine($"{creature,-8} {Task(task),-13} {seed,4}  {settings,-8}  {F(o.Best[0]),7} {F(o.Best[middle - 1]),7} {F(o.Best[^1]),7}   {F(o.Mean[0]),7} {F(o.Mean[middle - 1]),7} {F(o.Mean[^1]),7}  {o.BestDistance.ToString("0.0", CultureInfo.InvariantCulture),7}  {o.CpuSeconds.ToString("0", CultureInfo.InvariantCulture),6}");
 
-    private static string F(float v) => v.ToString("0.0000", CultureInfo.InvariantCulture);
+    internal static string F(float v) => v.ToString("0.0000", CultureInfo.InvariantCulture);
 
     private static string Task(Objective task) => ObjectiveUtil.StringRepresentation(task);
 
@@ -110,7 +112,7 @@ public sealed class LearningSection : IBenchSection
         return more.Length > 0 ? $"{line}; {more}" : line;
     }
 
-    private static string Load()
+    internal static string Load()
     {
         try
         {

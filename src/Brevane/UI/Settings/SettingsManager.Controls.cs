@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Tarnwick.Brevane.Engine.Physics;
 using Tarnwick.Brevane.UI;
 using Tarnwick.UI;
 
@@ -207,7 +208,19 @@ public sealed partial class SettingsManager
             onButtonPressed = () => openWebPage(SettingsTooltips.SOURCE_CODE),
         },
         new SettingControl { type = SettingControlType.Label, name = SettingsTooltips.LEGAL_NOTICE_TITLE, tooltip = SettingsTooltips.GetLegalNotice() },
+        new SettingControl
+        {
+            type = SettingControlType.Multiselect, name = "Physics Engine",
+            tooltip = SettingsTooltips.PHYSICS_ENGINE + (setupForPauseScreen ? SettingsTooltips.CANNOT_CHANGE_DURING_SIMULATION : ""),
+            multiselectNames = PHYSICS_ENGINE_NAMES,
+            multiselectSelectedIndex = () => Array.IndexOf(PHYSICS_ENGINES, Settings.PhysicsEngine),
+            onMultiselectIndexChanged = index => { if (InRange(index, PHYSICS_ENGINES)) Settings.PhysicsEngineName = PhysicsEngine.NameOf(PHYSICS_ENGINES[index]); },
+            disabledIf = () => setupForPauseScreen,
+        },
     ]);
+
+    private static readonly PhysicsEngineKind[] PHYSICS_ENGINES = [PhysicsEngineKind.Lanes, PhysicsEngineKind.Aether];
+    private static readonly string[] PHYSICS_ENGINE_NAMES = ["Lanes", "Aether"];
 
     /// <summary>The number of layers from text: not a whole number, or the current count, changes nothing.</summary>
     public void SetNumberOfLayers(string text)

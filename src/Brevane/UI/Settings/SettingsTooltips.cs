@@ -28,6 +28,8 @@ public static class SettingsTooltips
     public const string NETWORK_NUMBER_OF_LAYERS = "The total number of layers in the neural network that controls the creature's muscles.";
     public const string NETWORK_RESET = "Resets the neural network to its default state.";
 
+    public const string PHYSICS_ENGINE = "<size=20><b>Physics Engine</b></size>\n\nWhich engine simulates the creatures of a training, its replays and the gallery's worlds. \"Lanes\" (the default) steps all creatures of a design together and holds their hinges tight; \"Aether\" is the general-purpose engine it is checked against, several times slower. A training uses the engine chosen when it starts.";
+
     /// <summary>Appended to the help of settings that a running training keeps.</summary>
     public const string CANNOT_CHANGE_DURING_SIMULATION = "\nThis cannot be changed during a simulation.";
 

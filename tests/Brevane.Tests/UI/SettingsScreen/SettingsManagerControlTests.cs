@@ -47,6 +47,7 @@ public class SettingsManagerControlTests
         ("General", "Version", SettingControlType.Label, false, "<size=24>1.2.3</size>", false),
         ("General", "Source Code", SettingControlType.Button, false, SettingsTooltips.SOURCE_CODE, false),
         ("General", "Legal Notice", SettingControlType.Label, false, null, false),
+        ("General", "Physics Engine", SettingControlType.Multiselect, true, SettingsTooltips.PHYSICS_ENGINE, true),
     ];
 
     [Theory]
@@ -84,6 +85,22 @@ public class SettingsManagerControlTests
         Assert.Equal(["Chunk", "Global", "Inversion", "Gaussian"], Row("Simulation", "Mutation Algorithm").multiselectNames);
         Assert.Equal(SettingsTooltips.GetLegalNotice(), Row("General", "Legal Notice").tooltip);
         Assert.Same(SettingsTooltips.GetLegalNotice(), SettingsTooltips.GetLegalNotice());
+        Assert.Equal(["Lanes", "Aether"], Row("General", "Physics Engine").multiselectNames);
+    }
+
+    [Fact]
+    public void ThePhysicsEngineRowShowsAndStoresTheChoiceAndAnUnknownStoredNameMeansTheDefault()
+    {
+        var row = new SettingsManager().BuildControlGroups(false).Single(g => g.name == "General").controls.Single(c => c.name == "Physics Engine");
+        Assert.Equal(0, row.multiselectSelectedIndex!());
+        row.onMultiselectIndexChanged!(1);
+        Assert.Equal("aether", Settings.PhysicsEngineName);
+        Assert.Equal(Tarnwick.Brevane.Engine.Physics.PhysicsEngineKind.Aether, Settings.PhysicsEngine);
+        Assert.Equal(1, row.multiselectSelectedIndex!());
+        row.onMultiselectIndexChanged!(7);
+        Assert.Equal("aether", Settings.PhysicsEngineName);
+        Settings.PhysicsEngineName = "warp drive";
+        Assert.Equal(Tarnwick.Brevane.Engine.Physics.PhysicsEngineKind.Lanes, Settings.PhysicsEngine);
     }
 
     [Fact]
