@@ -214,4 +214,41 @@ public class NewPlayerWindowTests
         Assert.InRange(skin.Y + skin.Height, tools.Y, tools.Y + tools.Height);
         Widgets(run, "picker.txt").WithId("skin-picker");
     }
+
+    // A first launch's walkthrough, the help and the best view at the smallest window: what the
+    // player must press lies inside the window, and the panels do not cover each other.
+    [Theory]
+    [InlineData("walkthrough", new[] { "skip", "next" })]
+    [InlineData("help", new[] { "close", "sectionScroll", "helpScroll" })]
+    public void AtTheSmallestWindowTheInformationScreensKeepTheirButtonsInside(string screen, string[] ids)
+    {
+        // The walkthrough greets a first launch over the editor; naming a screen skips it.
+        string[] args = screen == "walkthrough" ? [] : ["--screen", screen];
+        GameProcess.Result run = GameProcess.Run($"smallest-{screen}", [.. args, "--window-size", "640x480", "--widgets", "shown.txt", "--frames", "20"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        WidgetList shown = Widgets(run, "shown.txt");
+        foreach (string id in ids)
+        {
+            WidgetList.Entry e = shown.WithId(id);
+            Assert.True(e.X >= 0 && e.Y >= 0 && e.X + e.Width <= 640 && e.Y + e.Height <= 480, $"{id} lies at {e.X},{e.Y} {e.Width}x{e.Height}");
+        }
+    }
+
+    [Fact]
+    public void AtTheSmallestWindowTheBestViewsPanelsLieSideBySide()
+    {
+        const string script = """
+            2 key D5
+            6 click #pipButton
+            14 widgets best.txt
+            14 screenshot best.png
+            """;
+        GameProcess.Result run = GameProcess.Run("smallest-best", ["--new", "SPIDER", "--population", "10", "--wait-generation", "2",
+            "--window-size", "640x480"], timeout: Timeout, script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        WidgetList best = Widgets(run, "best.txt");
+        WidgetList.Entry pip = best.WithId("pip"), stats = best.WithId("statsLabel"), back = best.WithId("back");
+        Assert.True(stats.X + stats.Width < pip.X, $"the statistics end at {stats.X + stats.Width}, the picture-in-picture starts at {pip.X}");
+        Assert.True(pip.Y >= back.Y + back.Height && pip.X + pip.Width <= 640, $"the picture-in-picture lies at {pip.X},{pip.Y}");
+    }
 }

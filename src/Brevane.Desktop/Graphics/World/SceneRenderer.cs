@@ -78,6 +78,9 @@ public sealed class SceneRenderer
     /// </summary>
     public List<(Vector2 Min, Vector2 Max)> KeepOut { get; } = new();
 
+    /// <summary>The followed creature's box in the world: labels stand clear of it, so none covers its face.</summary>
+    public (Vector2 Min, Vector2 Max)? Avoid { get; set; }
+
     /// <summary>The part of the scene collected by the last draw (for tests and hit checks).</summary>
     public SceneView View => view;
 
@@ -150,9 +153,10 @@ public sealed class SceneRenderer
         return false;
     }
 
-    // Whether a world rectangle meets one of the keep-out areas.
+    // Whether a world rectangle meets the creature or one of the keep-out areas.
     private bool Covered(Vector2 min, Vector2 max)
     {
+        if (Avoid is var (lo0, hi0) && min.X < hi0.X && max.X > lo0.X && min.Y < hi0.Y && max.Y > lo0.Y) return true;
         if (KeepOut.Count == 0 || lastCamera is null) return false;
         var a = lastCamera.WorldToScreenPoint(new System.Numerics.Vector3(min, 0f));
         var b = lastCamera.WorldToScreenPoint(new System.Numerics.Vector3(max, 0f));
@@ -300,6 +304,10 @@ public sealed class SceneRenderer
         }
     }
 
+    // Over the post, just above the creature standing at it.
+    private Vector2 AboveCreature(Vector2 at, float labelHeight) =>
+        Avoid is var (_, hi) ? new Vector2(at.X, hi.Y + labelHeight) : at;
+
     private string WithUnit(string text)
     {
         if (!withUnit.TryGetValue(text, out string? labelled))
@@ -375,7 +383,7 @@ public sealed class SceneRenderer
         // Above the post's top, else beside its middle, else under its foot; a bar's at its left or right end.
         Span<Vector2> places = acrossView
             ? [new Vector2(viewMin.X + 90f * px, at.Y + labelHeight), new Vector2(viewMax.X - 90f * px, at.Y + labelHeight)]
-            : [at + along * (to + labelHeight), at + new Vector2(-6f * labelHeight, 0f), at + new Vector2(6f * labelHeight, 0f), at - along * (to + labelHeight)];
+            : [at + along * (to + labelHeight), AboveCreature(at, labelHeight), at + new Vector2(-6f * labelHeight, 0f), at + new Vector2(6f * labelHeight, 0f), at - along * (to + labelHeight)];
         if (PlaceLabel(batch, bestLabel, places, true, out Vector2 label)) pending.Add(new PendingLabel(bestLabel, label, BestPlate, BestInk));
     }
 

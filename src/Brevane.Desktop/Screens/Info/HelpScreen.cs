@@ -30,6 +30,10 @@ public sealed class HelpScreen : InfoOverlay
     private readonly VerticalStackPanel sectionList;
     private readonly VerticalStackPanel moreList;
     private readonly ScrollViewer scroll;
+    // In a window too short for every section and link, the left column scrolls (the links then follow the sections).
+    private readonly Grid left, body;
+    private readonly ScrollViewer leftScroll;
+    private const int SHORT_WINDOW = 560;
     private readonly Label languageLabel = new(Theme.DIM) { Id = "languageLabel", VerticalAlignment = VerticalAlignment.Center };
     private readonly Label text;
     private readonly List<Button> sectionButtons = new();
@@ -97,6 +101,9 @@ public sealed class HelpScreen : InfoOverlay
         body.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
         body.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
         body.Widgets.Add(left);
+        this.left = left;
+        this.body = body;
+        leftScroll = new ScrollViewer { ShowHorizontalScrollBar = false, Id = "sectionScroll" };
         Grid.SetColumn(textBox, 1);
         body.Widgets.Add(textBox);
 
@@ -205,8 +212,28 @@ public sealed class HelpScreen : InfoOverlay
         if (Panel.Width == width && Panel.Height == height) return;
         Panel.Width = width;
         Panel.Height = height;
+        bool scrolls = viewport.Height < SHORT_WINDOW;
+        if (scrolls != (left.Parent == leftScroll))
+        {
+            if (scrolls)
+            {
+                body.Widgets.Remove(left);
+                left.RowsProportions[1] = new Proportion(ProportionType.Auto);
+                leftScroll.Content = left;
+                left.Width = SECTION_WIDTH;
+                leftScroll.Width = SECTION_WIDTH + SCROLLBAR_ROOM;
+                body.Widgets.Insert(0, leftScroll);
+            }
+            else
+            {
+                body.Widgets.Remove(leftScroll);
+                leftScroll.Content = null;
+                left.RowsProportions[1] = new Proportion(ProportionType.Fill);
+                body.Widgets.Insert(0, left);
+            }
+        }
         // Wrapping needs a width: the text column's, less the panel's padding and the scroll bar.
-        text.Width = width - 48 - SECTION_WIDTH - 18 - 20 - SCROLLBAR_ROOM;
+        text.Width = width - 48 - SECTION_WIDTH - 18 - 20 - SCROLLBAR_ROOM - (scrolls ? SCROLLBAR_ROOM : 0);
     }
 
     public override void Dispose()

@@ -27,6 +27,11 @@ public sealed class WalkthroughScreen : InfoOverlay
     private readonly Label stepCount;
     private readonly Button skip, back, next, help, done;
     private readonly Label pointer;
+    private readonly Panel pictures;
+    private readonly Panel descriptionBox;
+    private readonly Grid buttons;
+    private readonly VerticalStackPanel layout;
+    private (int, int) fittedTo;
     private bool helpAsked;
 
     public WalkthroughScreen(BrevaneGame game) : base(game)
@@ -34,7 +39,7 @@ public sealed class WalkthroughScreen : InfoOverlay
         walkthrough = new OnboardingScreen(OpenHelp);
         illustrations = new CreatureIllustrations(game.GraphicsDevice);
 
-        var pictures = new Panel { Width = CreatureIllustrations.WIDTH, Height = CreatureIllustrations.HEIGHT, HorizontalAlignment = HorizontalAlignment.Center };
+        pictures = new Panel { Width = CreatureIllustrations.WIDTH, Height = CreatureIllustrations.HEIGHT, HorizontalAlignment = HorizontalAlignment.Center };
         pictures.Widgets.Add(joints);
         pictures.Widgets.Add(bones);
         pictures.Widgets.Add(muscles);
@@ -70,7 +75,7 @@ public sealed class WalkthroughScreen : InfoOverlay
             Id = "description",
         };
         // The longest text is four lines; a fixed height keeps the buttons in place from step to step.
-        var descriptionBox = new Panel { Height = DESCRIPTION_LINES * (Theme.HEADING_SIZE + 6), Width = WIDTH };
+        descriptionBox = new Panel { Height = DESCRIPTION_LINES * (Theme.HEADING_SIZE + 6), Width = WIDTH };
         descriptionBox.Widgets.Add(description);
         description.VerticalAlignment = VerticalAlignment.Center;
         stepCount = new Label(Theme.DIM) { HorizontalAlignment = HorizontalAlignment.Center, Id = "step" };
@@ -91,7 +96,7 @@ public sealed class WalkthroughScreen : InfoOverlay
         ((Label)help.Content).Font = Theme.Heading;
         done = TextButton("Done", "done", walkthrough.Hide, Theme.ACCENT);
         // A fixed row height: the taller "?" must not shift "Done" off the line "Next" was on.
-        var buttons = new Grid { ColumnSpacing = 12, Width = WIDTH, Height = 40 };
+        buttons = new Grid { ColumnSpacing = 12, Width = WIDTH, Height = 40 };
         foreach (Button button in new[] { skip, back, next, help, done }) button.VerticalAlignment = VerticalAlignment.Center;
         buttons.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
         buttons.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
@@ -107,7 +112,7 @@ public sealed class WalkthroughScreen : InfoOverlay
         Grid.SetColumn(done, 3);
         buttons.Widgets.Add(done);
 
-        var layout = new VerticalStackPanel { Spacing = 16, Width = WIDTH };
+        layout = new VerticalStackPanel { Spacing = 16, Width = WIDTH };
         layout.Widgets.Add(pictures);
         layout.Widgets.Add(descriptionBox);
         layout.Widgets.Add(pointer);
@@ -133,6 +138,24 @@ public sealed class WalkthroughScreen : InfoOverlay
 
     public OnboardingScreen Walkthrough => walkthrough;
 
+    // A small window gets a narrower panel and smaller pictures, so the buttons stay on screen;
+    // from 800×600 up everything has its full size.
+    protected override void UpdateOverlay(float deltaSeconds, IPlatformInput input) => FitToWindow();
+
+    private void FitToWindow()
+    {
+        var viewport = Game.GraphicsDevice.Viewport;
+        if (fittedTo == (viewport.Width, viewport.Height)) return;
+        fittedTo = (viewport.Width, viewport.Height);
+        const int besidePictures = 345;
+        int width = Math.Clamp(viewport.Width - 2 * 28 - 24, 300, WIDTH);
+        float scale = Math.Min(1f, Math.Min(Math.Max(80, viewport.Height - besidePictures) / (float)CreatureIllustrations.HEIGHT,
+            width / (float)CreatureIllustrations.WIDTH));
+        pictures.Width = (int)(CreatureIllustrations.WIDTH * scale);
+        pictures.Height = (int)(CreatureIllustrations.HEIGHT * scale);
+        foreach (Widget w in new Widget[] { layout, description, descriptionBox, pointer, buttons }) w.Width = width;
+    }
+
     // The walkthrough registers for no input of its own: Escape through the stack skips it.
     public override bool HandlesBackItself => false;
 
@@ -149,6 +172,7 @@ public sealed class WalkthroughScreen : InfoOverlay
         muscles.Renderable = new TextureRegion(illustrations.MusclesLayer);
         wing.Renderable = new TextureRegion(illustrations.WingPicture);
         if (!walkthrough.IsShown) walkthrough.Show();
+        FitToWindow();
     }
 
     // The walkthrough hides itself first; the help opens once it has left the stack.

@@ -87,13 +87,14 @@ internal sealed class BestCreaturesOverlay
     /// Fits the panel left of the top-right controls (<paramref name="room"/> wide from its left
     /// edge); when even a narrow panel does not fit there, it goes below them at <paramref name="below"/>.
     /// </summary>
+    /// <param name="rightLimit">Below the controls, the panel ends left of this x (what stands beside it).</param>
     /// <returns>Whether the panel stands beside the controls (false: below them).</returns>
-    public bool Fit(int room, int below, int windowWidth)
+    public bool Fit(int room, int below, int windowWidth, int rightLimit)
     {
         const int padding = 28, widest = 420, narrowest = 300, margin = 16;
         int width = room - padding;
         bool beside = width >= narrowest;
-        if (!beside) width = windowWidth - 2 * margin - padding;
+        if (!beside) width = Math.Min(windowWidth - margin, rightLimit) - margin - padding;
         width = Math.Clamp(width, 120, widest);
         if (stats.Width != width) stats.Width = width;
         var wanted = new Thickness(margin, beside ? margin : below, margin, margin);

@@ -19,8 +19,10 @@ namespace Tarnwick.Brevane.Desktop.Screens.Simulation;
 /// </summary>
 public sealed class SimulationScreen : Screen, ISimulationScreenHost
 {
-    private const int PIP_WIDTH = 320;
-    private const int PIP_HEIGHT = 180;
+    private const int PIP_FULL_WIDTH = 320;
+    private const int PIP_SMALL_WIDTH = 240;
+    // Below this window width the picture-in-picture is smaller, so the panels keep their room.
+    private const int SMALL_WINDOW_WIDTH = 800;
     private const int PIP_MARGIN = 16;
     private const float CAMERA_SIZE = 7f;
     private const float PIP_ZOOM = 0.6f;
@@ -51,6 +53,8 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     private bool leaveRequested;
     private SimulationTrial[] lastTrials = [];
     private int pipBottom = PIP_MARGIN;
+    private int shownPipWidth = PIP_FULL_WIDTH;
+    private int ShownPipHeight => shownPipWidth * 9 / 16;
     private int collapsedVisibilityHeight = -1;
 
     /// <param name="returnTo">The screen that "back" returns to (the editor); none returns to the screen below, or the first screen.</param>
@@ -99,8 +103,8 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         pip = new Panel
         {
             Id = "pip",
-            Width = PIP_WIDTH,
-            Height = PIP_HEIGHT,
+            Width = PIP_FULL_WIDTH,
+            Height = PIP_FULL_WIDTH * 9 / 16,
             HorizontalAlignment = HorizontalAlignment.Right,
             VerticalAlignment = VerticalAlignment.Bottom,
             // Offsets, not a margin: a margin would be taken from the panel's own size.
@@ -252,7 +256,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         OrthographicCamera main = training ? trainingCamera : bestCamera;
         OrthographicCamera small = training ? bestCamera : trainingCamera;
         Place(main, 0, 0, vp.Width, vp.Height);
-        Place(small, vp.Width - PIP_MARGIN - PIP_WIDTH, pipBottom, PIP_WIDTH, PIP_HEIGHT);
+        Place(small, vp.Width - PIP_MARGIN - shownPipWidth, pipBottom, shownPipWidth, ShownPipHeight);
         // The whole-window view keeps its ground above the bottom row of panels; the small one sees all of its own.
         float inset = (vp.Height - BottomRowTop(vp.Height)) / (float)vp.Height;
         trainingFollow.BottomInset = training ? inset : 0f;
@@ -297,11 +301,18 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     private void LayOut(int width)
     {
         const int gap = 16;
+        int pipWidth = width < SMALL_WINDOW_WIDTH ? PIP_SMALL_WIDTH : PIP_FULL_WIDTH;
+        if (pipWidth != shownPipWidth)
+        {
+            shownPipWidth = pipWidth;
+            pip.Width = shownPipWidth;
+            pip.Height = ShownPipHeight;
+        }
         if (visibility.Root.Bounds.Width == 0 || shared.Bar.Bounds.Width == 0 || trainingOverlay.TopPanel.Bounds.Width == 0) return;
         int visibilityRight = OnScreen(visibility.Root).Right;
         var (oneRow, _) = trainingOverlay.BarWidths();
         var bar = trainingOverlay.Bar;
-        bool centred = (width - oneRow) / 2 >= visibilityRight + gap && (width + oneRow) / 2 <= width - PIP_MARGIN - PIP_WIDTH - gap;
+        bool centred = (width - oneRow) / 2 >= visibilityRight + gap && (width + oneRow) / 2 <= width - PIP_MARGIN - shownPipWidth - gap;
         trainingOverlay.UseTwoRows(!centred && width - PIP_MARGIN - oneRow < visibilityRight + gap);
         var alignment = centred ? HorizontalAlignment.Center : HorizontalAlignment.Right;
         if (bar.HorizontalAlignment != alignment) bar.HorizontalAlignment = alignment;
@@ -314,7 +325,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         if (!centred && ShowsTraining && barRect.Height > 0)
         {
             int underControls = sharedRect.Bottom + gap;
-            pipBottom = underControls + PIP_HEIGHT <= barRect.Top - 8 ? windowHeight - underControls - PIP_HEIGHT : windowHeight - barRect.Top + 8;
+            pipBottom = underControls + ShownPipHeight <= barRect.Top - 8 ? windowHeight - underControls - ShownPipHeight : windowHeight - barRect.Top + 8;
         }
         var topLeft = OnScreen(trainingOverlay.TopPanel);
         int room = sharedRect.Left - gap - topLeft.Right - gap;
@@ -324,11 +335,12 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         trainingOverlay.Progress.Root.Visible = !(plot.Visible && room < FitnessPlot.WIDTH);
         // In the best view the picture-in-picture goes up under the top-right controls, off the
         // replayed creature's legs, when the statistics leave it room there.
-        int pipLeft = width - PIP_MARGIN - PIP_WIDTH;
-        bool statsBeside = bestOverlay.Fit(Math.Min(sharedRect.Left, pipLeft) - 3 * gap, sharedRect.Bottom + gap, width);
+        int pipLeft = width - PIP_MARGIN - shownPipWidth;
         int underTopControls = sharedRect.Bottom + gap;
-        if (!ShowsTraining && statsBeside && underTopControls + PIP_HEIGHT <= windowHeight - BottomRowHeight(windowHeight) - gap)
-            pipBottom = windowHeight - underTopControls - PIP_HEIGHT;
+        bool pipUp = underTopControls + ShownPipHeight <= windowHeight - BottomRowHeight(windowHeight) - gap;
+        // Below the controls the statistics end left of the picture-in-picture beside them.
+        bestOverlay.Fit(Math.Min(sharedRect.Left, pipLeft) - 3 * gap, underTopControls, width, pipUp ? pipLeft - gap : width);
+        if (!ShowsTraining && pipUp) pipBottom = windowHeight - underTopControls - ShownPipHeight;
         if (pip.Top != -pipBottom) pip.Top = -pipBottom;
     }
 
@@ -391,8 +403,8 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         follow.Update();
         var vp = batch.GraphicsDevice.Viewport;
         batch.BeginScreen();
-        var corner = new Vector2(vp.Width - PIP_MARGIN - PIP_WIDTH, vp.Height - pipBottom - PIP_HEIGHT);
-        DrawFrame(batch, corner, new Vector2(PIP_WIDTH, PIP_HEIGHT), 2f, Palette.PanelBorder);
+        var corner = new Vector2(vp.Width - PIP_MARGIN - shownPipWidth, vp.Height - pipBottom - ShownPipHeight);
+        DrawFrame(batch, corner, new Vector2(shownPipWidth, ShownPipHeight), 2f, Palette.PanelBorder);
         batch.End();
     }
 

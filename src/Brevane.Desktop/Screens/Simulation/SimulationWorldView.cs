@@ -67,8 +67,13 @@ public sealed class SimulationWorldView : IDisposable
             batch.BeginWorld(camera);
             grid.Visibility = GridVisibility;
             grid.Draw(batch, camera);
-            // Distance markers lie behind the creatures.
-            if (front is not null) scene.DrawBackground(batch, camera, front.Scene);
+            // Distance markers lie behind the creatures; their labels keep off the followed one.
+            if (front is not null)
+            {
+                var c = front.Creature;
+                scene.Avoid = CreatureRenderer.TryGetBounds(c.joints, c.decorations, out Vector2 min, out Vector2 max) ? (min, max) : null;
+                scene.DrawBackground(batch, camera, front.Scene);
+            }
             batch.End();
         }
         if (others) faded!.Compose(batch, HiddenCreatureOpacity);
