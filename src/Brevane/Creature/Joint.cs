@@ -96,7 +96,10 @@ public sealed class Joint : BodyComponent
         else if (tag == CreatureTags.OBSTACLE) isCollidingWithObstacle = true;
     }
 
-    /// <summary>Contact ended; anything but an obstacle counts as leaving the ground, as the original rule has it.</summary>
+    /// <summary>
+    /// Contact ended. Leaving an obstacle clears only the obstacle flag; leaving anything else
+    /// (the ground, a wall, a step) clears the ground flag.
+    /// </summary>
     public void OnTriggerExit(string? tag)
     {
         if (tag == CreatureTags.OBSTACLE) isCollidingWithObstacle = false;

@@ -50,6 +50,18 @@ public class CreatureBuilderTests
         Assert.Equal(21, builder.idCounter);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, -0.25f)]
+    [InlineData(MathF.PI / 2, -0.25f, 0f)]
+    public void A_googly_eyes_pupil_falls_to_the_rim_of_its_eye_and_no_further(float rotation, float x, float y)
+    {
+        var eye = new GooglyEye();
+        for (int i = 0; i < 600; i++) eye.Update(new Vector2(3, 4), rotation, 1f, 1f / 60f, new Vector2(0, -9.81f));
+        Assert.Equal(x, eye.Eye.X, 3);
+        Assert.Equal(y, eye.Eye.Y, 3);
+        Assert.True(eye.Eye.Length() <= GooglyEye.MAX_PUPIL_DISTANCE + 1e-6f);
+    }
+
     [Fact]
     public void Legacy_bones_weigh_twice_their_weight()
     {
@@ -57,6 +69,10 @@ public class CreatureBuilderTests
             [B(4, 1, 2, legacy: true, weight: 1), B(5, 2, 3, legacy: true, weight: 2)]));
         Assert.Equal((1f, 2f), (builder.bones[0].BodyMass, builder.bones[0].GetWeight()));
         Assert.Equal((3f, 4f), (builder.bones[1].BodyMass, builder.bones[1].GetWeight()));
+        // In the world the centre weight is part of the bone's one body.
+        var creature = builder.Build();
+        creature.PlaceInWorld(World(), default);
+        Assert.Equal([2f, 4f], creature.bones.Select(b => b.Body!.Mass));
     }
 
     [Fact]

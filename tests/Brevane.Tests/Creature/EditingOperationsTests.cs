@@ -133,6 +133,10 @@ public class EditingOperationsTests
     [InlineData(-1, new[] { "a", "c" }, new[] { "a", "c", "b", "d" }, true)]
     [InlineData(2, new[] { "a" }, new[] { "b", "c", "a", "d" }, true)]
     [InlineData(1, new[] { "d" }, new[] { "a", "b", "c", "d" }, false)]
+    // Two adjacent at an end: the outer one cannot move, so neither may the inner one.
+    [InlineData(1, new[] { "c", "d" }, new[] { "a", "b", "c", "d" }, false)]
+    [InlineData(-1, new[] { "a", "b" }, new[] { "a", "b", "c", "d" }, false)]
+    [InlineData(1, new[] { "b", "c" }, new[] { "a", "d", "b", "c" }, true)]
     [InlineData(0, new[] { "a" }, new[] { "a", "b", "c", "d" }, false)]
     public void Decorations_reorder_without_passing_each_other_or_the_ends(int change, string[] selected, string[] expected, bool changed)
     {
@@ -165,15 +169,17 @@ public class EditingOperationsTests
         Assert.Equal(2 * scale, d.DecorationData.scale, 5);
     }
 
-    [Fact]
-    public void Rotating_a_bone_and_its_decoration_turns_the_decoration_by_exactly_the_angle()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Rotating_a_decoration_with_or_without_its_bone_turns_it_by_exactly_the_angle(bool withBone)
     {
         var builder = new CreatureBuilder(Base());
         builder.CreateDecorationFromBone(Bn(builder, 4), new Vector2(1, 2.5f), DecorationType.Bone);
         builder.PlaceCurrentDecoration();
         var d = builder.decorations[0];
         float before = d.Rotation;
-        var joints = new Dictionary<int, Joint> { [1] = Jt(builder, 1), [2] = Jt(builder, 2) };
+        var joints = withBone ? new Dictionary<int, Joint> { [1] = Jt(builder, 1), [2] = Jt(builder, 2) } : null;
         builder.RotateSelection(joints, new Dictionary<int, Decoration> { [d.GetId()] = d }, 90, new Vector2(1, 2));
         float turned = Geometry2D.NormalizeDegrees((d.Rotation - before) * Geometry2D.RAD_TO_DEG);
         Assert.Equal(90f, turned, 2);

@@ -33,16 +33,64 @@ public class SensorTests
     }
 
     [Theory]
-    [InlineData(0f, 1f, -0.50004f)]  // pointing straight up
-    [InlineData(-1f, 0f, -0.25002f)] // pointing left (90°)
-    [InlineData(0f, -1f, 0f)]        // pointing down (180°)
-    [InlineData(1f, 1f, 0.37503f)]   // up-right (315°)
-    public void Rotation_follows_the_bone_direction(float dx, float dy, float expected)
+    [InlineData(0f, 1f, false, -0.50004f)]  // pointing straight up
+    [InlineData(-1f, 0f, false, -0.25002f)] // pointing left (90°)
+    [InlineData(0f, -1f, false, 0f)]        // pointing down (180°)
+    [InlineData(1f, 1f, false, 0.37503f)]   // up-right (315°)
+    // Legacy runs read the z of the bone's rotation quaternion: sin(θ / 2).
+    [InlineData(0f, 1f, true, 0f)]
+    [InlineData(-1f, 0f, true, 0.70711f)]
+    [InlineData(1f, 1f, true, -0.38268f)]
+    public void Rotation_follows_the_bone_direction(float dx, float dy, bool legacy, float expected)
     {
         var design = Design("tilted", [J(0, 0, 0), J(1, 2 * dx, 2 * dy)], [B(2, 0, 1)]);
         var creature = new CreatureBuilder(design).Build();
+        creature.usesLegacyRotationCalculation = legacy;
         Assert.Equal(expected, creature.GetRotation(), 3);
         Assert.Equal(expected, creature.CalculateBasicBrainInputs().Rotation, 3);
+    }
+
+    [Theory]
+    [InlineData("Wall", false, true)]
+    [InlineData(null, false, true)]
+    [InlineData(CreatureTags.GROUND, false, true)]
+    [InlineData(CreatureTags.OBSTACLE, true, false)]
+    public void Leaving_anything_but_an_obstacle_clears_the_ground_flag(string? left, bool stillOnGround, bool stillOnObstacle)
+    {
+        var joint = Joint.CreateFromData(J(0, 0, 0));
+        joint.OnTriggerEnter(CreatureTags.GROUND);
+        joint.OnTriggerEnter(CreatureTags.OBSTACLE);
+        joint.OnTriggerExit(left);
+        Assert.Equal((stillOnGround, stillOnObstacle), (joint.isCollidingWithGround, joint.isCollidingWithObstacle));
+    }
+
+    [Fact]
+    public void The_jump_height_is_the_lowest_joints_not_the_highest()
+    {
+        // Standing upright at rest: the top joint is far above the creature's mean, the lowest one below it.
+        var design = Design("post", [J(0, 0, 0.25f), J(1, 0.01f, 3.25f)], [B(2, 0, 1)]);
+        var creature = Spawn(design, World());
+        for (int i = 0; i < 5; i++) creature.Step(STEP);
+        Assert.Equal(0f, creature.maxJumpingHeight);
+    }
+
+    sealed class FixedPlayer(float force) : ICreatureMotionPlayer
+    {
+        public void Seek(float time) { }
+        public Vector2 GetJointPosition(int index) => new(2 * (index % 2), 3 * (index / 2));
+        public float GetMuscleForce(int index) => force;
+    }
+
+    [Theory]
+    [InlineData(-700f, Muscle.MuscleAction.EXPAND, 700f)]
+    [InlineData(700f, Muscle.MuscleAction.CONTRACT, 700f)]
+    public void Playback_sets_each_muscles_action_by_the_sign_of_its_recorded_force(float recorded, Muscle.MuscleAction action, float force)
+    {
+        var creature = Spawn(TwoBarsWithMuscle(), World(), alive: false);
+        creature.recordingPlayer = new FixedPlayer(recorded);
+        creature.Alive = true;
+        creature.Update(0f, STEP);
+        Assert.Equal((action, force), (creature.muscles[0].muscleAction, creature.muscles[0].currentForce));
     }
 
     [Fact]
