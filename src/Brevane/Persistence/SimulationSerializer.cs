@@ -46,6 +46,17 @@ public static class SimulationSerializer
         }
     }
 
+    /// <summary>Puts another run folder in place without the first-use work and gives the one it replaced (none: set up again on next use).</summary>
+    internal static SimulationStore? SwapStore(SimulationStore? newStore)
+    {
+        lock (Gate)
+        {
+            var old = store;
+            store = newStore;
+            return old;
+        }
+    }
+
     /// <summary>Makes <paramref name="newStore"/> the game's run folder and runs the first-use work on it.</summary>
     public static void Use(SimulationStore newStore)
     {

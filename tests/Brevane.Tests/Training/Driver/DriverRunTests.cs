@@ -91,6 +91,18 @@ public class DriverRunTests
         Assert.All(run.NextChromosomes, c => Assert.Equal(length, c.Length));
     }
 
+    [Fact]
+    public void WithBatchesEveryCreatureOfAGenerationKeepsARecorderOfItsOwn()
+    {
+        var data = Spring(6, batches: true, batchSize: 2);
+        var recorders = new List<CreatureRecorder?>();
+        var config = DriverFixtures.Config(data, SEED);
+        config.Options.onEvaluatedSolutions = solutions => recorders.AddRange(solutions.Select(s => s.Recorder));
+        DriverFixtures.Run(config, 1);
+        Assert.Equal(6, recorders.Count);
+        Assert.Equal(6, recorders.Distinct().Count());
+    }
+
     [Theory]
     [MemberData(nameof(Engines))]
     public void BestFitnessRisesOverAShortRealRun(PhysicsEngineKind engine)
@@ -129,16 +141,53 @@ public class DriverSavingTests
 
     private static SimulationData Spring() => DriverFixtures.NewRun("SPRING", Objective.Running, 10, seconds: 1, batches: true, batchSize: 5);
 
-    [Fact]
-    public void AutosaveEveryTwoSavesAfterGenerationsTwoAndFour()
+    [Theory]
+    [InlineData(2, 5, new[] { 2, 4 })]
+    [InlineData(1, 3, new[] { 2, 3 })]   // never after generation 1
+    public void AutosaveSavesEveryDistanceGenerationsButNeverTheFirst(int distance, int generations, int[] saves)
     {
         using var dir = new TempFolder();
         var savedWith = new List<int>();
-        DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, autoSaver: AutoSaver.Every(2), saveFile: dir.File("a.brev")), 5, session =>
+        DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, autoSaver: AutoSaver.Every(distance), saveFile: dir.File("a.brev")), generations, session =>
             session.Saved += _ => savedWith.Add(session.Driver!.SimulationData.BestCreatures.Count));
-        Assert.Equal([2, 4], savedWith);
+        Assert.Equal(saves, savedWith);
         var stored = SimulationStore.LoadSimulationFile(dir.File("a.brev"), "a")!;
-        Assert.Equal(4, stored.BestCreatures.Count);
+        Assert.Equal(saves[^1], stored.BestCreatures.Count);
+    }
+
+    [Fact]
+    public void TheFirstSaveOfAContinuedRunCopiesItsFileUnderAFreeNameAndLeavesTheFileAlone()
+    {
+        using var dir = new TempFolder();
+        string file = dir.File("loaded.brev");
+        DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, saveFile: file, autoSaver: AutoSaver.Every(2)), 2);
+        byte[] before = File.ReadAllBytes(file);
+        var previous = SimulationSerializer.SwapStore(new SimulationStore(dir.File("store")));
+        try
+        {
+            string saved = "";
+            var stored = SimulationStore.LoadSimulationFile(file, "loaded")!;
+            DriverFixtures.Run(DriverFixtures.Config(stored, SEED, loadedFrom: file), 3, session =>
+                session.GenerationEvaluated += _ =>
+                {
+                    session.Driver!.SaveSimulation();
+                    saved = session.Driver.CurrentSaveFilePath;
+                });
+            Assert.Equal(before, File.ReadAllBytes(file));
+            Assert.Equal(Path.GetFullPath(dir.File("store")), Path.GetDirectoryName(Path.GetFullPath(saved)));
+            var copy = SimulationStore.LoadSimulationFile(saved, Path.GetFileNameWithoutExtension(saved))!;
+            Assert.Equal(3, copy.BestCreatures.Count);
+            // The generations it came with are the loaded file's own.
+            using var reader = SimulationFile.OpenRead(saved);
+            var all = SimulationFile.DecodeSimulationData(reader, loadAllBestCreatures: true)!;
+            using var original = SimulationFile.OpenRead(file);
+            var loaded = SimulationFile.DecodeSimulationData(original, loadAllBestCreatures: true)!;
+            Assert.Equal(loaded.BestCreatures[0]!.Value.Chromosome, all.BestCreatures[0]!.Value.Chromosome);
+        }
+        finally
+        {
+            SimulationSerializer.SwapStore(previous);
+        }
     }
 
     [Fact]
