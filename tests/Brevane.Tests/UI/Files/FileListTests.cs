@@ -85,12 +85,25 @@ public class FileListTests
         rig.List.EditClicked();
         RenameDialog dialog = rig.List.renameDialog;
         Assert.Equal("Walker", dialog.Text);
+        // Typed over something else first, so that typing the entry's own name is a change.
+        dialog.SetText("Somebody");
         dialog.SetText(typed);
         Assert.Equal(error, dialog.ErrorMessage);
         Assert.Equal(error is null, dialog.ConfirmEnabled);
         Assert.Equal(error is null ? 1f : RenameDialog.DISABLED_OPACITY, dialog.ConfirmOpacity);
         dialog.Confirm();
         Assert.Equal(error is not null, dialog.IsShown);
+    }
+
+    [Fact]
+    public void ARenameOntoAnotherFilesNameChangesNoFile()
+    {
+        using var rig = new CreatureListRig("Hopper", "Walker");
+        rig.Manager.ShowUI();
+        byte[] hopper = File.ReadAllBytes(rig.Dir.File("Hopper.creat"));
+        rig.Manager.DidEditTitleAtIndex(rig.List, rig.Titles.IndexOf("Walker"), "Hopper");
+        Assert.Equal(["Hopper.creat", "Walker.creat"], Directory.GetFiles(rig.Dir.Path).Select(Path.GetFileName).Order());
+        Assert.Equal(hopper, File.ReadAllBytes(rig.Dir.File("Hopper.creat")));
     }
 
     [Fact]
