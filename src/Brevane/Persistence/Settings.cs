@@ -73,14 +73,21 @@ public static partial class Settings
     public static bool ShowMuscleContraction { get => Store.GetBool(SHOW_MUSCLE_CONTRACTION_KEY, false); set => Store.SetBool(SHOW_MUSCLE_CONTRACTION_KEY, value); }
     public static bool ShowMuscles { get => Store.GetBool(SHOW_MUSCLES_KEY, true); set => Store.SetBool(SHOW_MUSCLES_KEY, value); }
     public static bool ShowOneAtATime { get => Store.GetBool(SHOW_ONE_AT_ATIME_KEY, false); set => Store.SetBool(SHOW_ONE_AT_ATIME_KEY, value); }
-    public static float HiddenCreatureOpacity { get => Store.GetFloat(HIDDEN_CREATURE_OPACITY_KEY, 0.225f); set => Store.SetFloat(HIDDEN_CREATURE_OPACITY_KEY, value); }
-    public static float DefaultGridVisibility { get => Store.GetFloat(DEFAULT_GRID_VISIBILITY_KEY, 0f); set => Store.SetFloat(DEFAULT_GRID_VISIBILITY_KEY, value); }
-    public static float FlyingGridVisibility { get => Store.GetFloat(FLYING_GRID_VISIBILITY_KEY, 0.5f); set => Store.SetFloat(FLYING_GRID_VISIBILITY_KEY, value); }
+    public static float HiddenCreatureOpacity { get => Within(HIDDEN_CREATURE_OPACITY_KEY, Store.GetFloat(HIDDEN_CREATURE_OPACITY_KEY, 0.225f)); set => Store.SetFloat(HIDDEN_CREATURE_OPACITY_KEY, value); }
+    public static float DefaultGridVisibility { get => Within(DEFAULT_GRID_VISIBILITY_KEY, Store.GetFloat(DEFAULT_GRID_VISIBILITY_KEY, 0f)); set => Store.SetFloat(DEFAULT_GRID_VISIBILITY_KEY, value); }
+    public static float FlyingGridVisibility { get => Within(FLYING_GRID_VISIBILITY_KEY, Store.GetFloat(FLYING_GRID_VISIBILITY_KEY, 0.5f)); set => Store.SetFloat(FLYING_GRID_VISIBILITY_KEY, value); }
+
+    /// <summary>The grid visibility of a task's scenes: the flying one for flying, else the default one.</summary>
+    public static float GridVisibilityFor(Objective task) => task == Objective.Flying ? FlyingGridVisibility : DefaultGridVisibility;
     public static bool DontShowExitConfirmationOverlayAgain { get => Store.GetBool(DONT_SHOW_EXIT_CONFIRMATION_OVERLAY_AGAIN_KEY, false); set => Store.SetBool(DONT_SHOW_EXIT_CONFIRMATION_OVERLAY_AGAIN_KEY, value); }
-    public static float GridSize { get => Store.GetFloat(GRID_SIZE_KEY, 1f); set => Store.SetFloat(GRID_SIZE_KEY, value); }
+    public static float GridSize { get => Within(GRID_SIZE_KEY, Store.GetFloat(GRID_SIZE_KEY, 1f)); set => Store.SetFloat(GRID_SIZE_KEY, value); }
     public static bool GridEnabled { get => Store.GetBool(GRID_ENABLED_KEY, false); set => Store.SetBool(GRID_ENABLED_KEY, value); }
     public static bool AutoSaveEnabled { get => Store.GetBool(AUTO_SAVE_ENABLED_KEY, false); set => Store.SetBool(AUTO_SAVE_ENABLED_KEY, value); }
-    public static int AutoSaveDistance { get => Store.GetInt(AUTO_SAVE_DISTANCE_KEY, 5); set => Store.SetInt(AUTO_SAVE_DISTANCE_KEY, value); }
+    public static int AutoSaveDistance { get => Within(AUTO_SAVE_DISTANCE_KEY, Store.GetInt(AUTO_SAVE_DISTANCE_KEY, 5)); set => Store.SetInt(AUTO_SAVE_DISTANCE_KEY, value); }
+
+    // A stored number outside its key's range (an edited or damaged store) is read as the nearest limit, a NaN as the default.
+    private static float Within(string key, float value) => FindKey(key)!.Clamp(value);
+    private static int Within(string key, int value) => FindKey(key)!.Clamp(value);
     public static string HelpScreenLanguage { get => Store.GetString(HELP_SCREEN_LANGUAGE_KEY, "LANGUAGE_ENGLISH"); set => Store.SetString(HELP_SCREEN_LANGUAGE_KEY, value); }
     public static string Language { get => Store.GetString(LANGUAGE_KEY, "en"); set => Store.SetString(LANGUAGE_KEY, value); }
     public static bool ShowOnboarding { get => Store.GetBool(SHOW_ONBOARDING_KEY, true); set => Store.SetBool(SHOW_ONBOARDING_KEY, value); }

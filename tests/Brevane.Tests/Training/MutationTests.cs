@@ -5,6 +5,16 @@ namespace Tarnwick.Brevane.Tests.Training;
 
 public class MutationTests
 {
+    [Fact]
+    public void GlobalMutationChangesAboutSeventyFourOfEveryNinetyNineGenes()
+    {
+        var genes = new float[200_000];
+        new Mutation(new Tarnwick.Brevane.Engine.RandomSource(17)).Mutate(genes, MutationAlgorithm.Global);
+        double share = genes.Count(g => g != 0f) / (double)genes.Length;
+        // 74/99 = 0.7475; one draw value either way moves it by 0.0101, seven standard deviations.
+        Assert.InRange(share, 0.7445, 0.7505);
+    }
+
     private static float[] Genes(int n) => Enumerable.Range(0, n).Select(i => (float)i).ToArray();
 
     [Theory]

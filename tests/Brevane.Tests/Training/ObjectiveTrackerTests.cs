@@ -77,6 +77,7 @@ public class ObjectiveTrackerTests
         { 2, 100, 40, 30f, 0.3f },        // contact well over the limit: only the (clamped) height part
         { 8, 100, 20, 20f, 0.3f + 0.75f * 0.7f },  // 0.8 s over 8 joints: c = 0.25
         { 0, 100, 0, 5f, 0.3f * 0.25f + 0.7f },    // no joints: no contact, not 0 / 0
+        { 2, 100, 1, 0f, 0.7f * 0.95f },           // one step of contact counts: c = 0.02 / 0.4
     };
 
     [Theory]

@@ -50,6 +50,7 @@ public sealed class ReplayRenderer
         device.Viewport = new Viewport(0, 0, width, height);
         device.Clear(Palette.Background);
         batch.BeginWorld(camera);
+        grid.Visibility = playback.GridVisibility;
         grid.Draw(batch, camera);
         world.DrawBackground(batch, camera, playback.scene);
         world.DrawForeground(batch);

@@ -35,6 +35,9 @@ public sealed class GalleryPlayback
 
     public int EntryIndex { get; }
     public CreatureRecording Recording { get; }
+
+    /// <summary>How strongly the grid shows behind the replay: the stored visibility of the recording's task.</summary>
+    public float GridVisibility => Settings.GridVisibilityFor(Recording.task);
     public SimulationScene scene { get; }
     public Creature creature { get; }
     public CreatureRecordingPlayer recordingPlayer { get; }

@@ -277,7 +277,7 @@ public sealed class SimulationViewController : ISimulationInputDelegate
     /// <summary>The grid slider: the flying scene keeps a grid of its own, the others share one.</summary>
     public float GridVisibility
     {
-        get => GetCurrentTask() == Objective.Flying ? Settings.FlyingGridVisibility : Settings.DefaultGridVisibility;
+        get => Settings.GridVisibilityFor(GetCurrentTask());
         set
         {
             float v = Math.Clamp(value, 0f, 1f);

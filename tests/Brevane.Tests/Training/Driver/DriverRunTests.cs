@@ -92,15 +92,27 @@ public class DriverRunTests
     }
 
     [Fact]
-    public void WithBatchesEveryCreatureOfAGenerationKeepsARecorderOfItsOwn()
+    public void WithBatchesEveryCreatureOfAGenerationKeepsARecorderOfItsOwnAndTheBestIsTheFittest()
     {
         var data = Spring(6, batches: true, batchSize: 2);
-        var recorders = new List<CreatureRecorder?>();
+        var generations = new List<Brevane.Solution[]>();
+        var recordings = new List<CreatureRecording>();
         var config = DriverFixtures.Config(data, SEED);
-        config.Options.onEvaluatedSolutions = solutions => recorders.AddRange(solutions.Select(s => s.Recorder));
-        DriverFixtures.Run(config, 1);
-        Assert.Equal(6, recorders.Count);
-        Assert.Equal(6, recorders.Distinct().Count());
+        config.Options.onEvaluatedSolutions = solutions => generations.Add((Brevane.Solution[])solutions.Clone());
+        DriverFixtures.Run(config, 2, session =>
+            session.GenerationEvaluated += _ => recordings.Add(session.Driver!.BestCreatureRecording!));
+        Assert.Equal(2, generations.Count);
+        foreach (var solutions in generations)
+        {
+            Assert.Equal(6, solutions.Select(s => s.Recorder).Distinct().Count());
+            // Sorted best first by the unclamped score; the stored best is the first.
+            var scores = solutions.Select(s => s.Stats.unclampedFitness).ToArray();
+            Assert.Equal(scores.OrderByDescending(f => f), scores);
+        }
+        Assert.Equal(generations.Select(g => g[0].Stats.unclampedFitness), data.BestCreatures.Select(b => b!.Value.Stats.unclampedFitness));
+        // Recorders last as long as the trials (at most 10 s): each best recording covers its 2 seconds.
+        Assert.All(generations.SelectMany(g => g), s => Assert.Equal(2, s.Recorder!.recordingDurationInSeconds));
+        Assert.All(recordings, r => Assert.InRange(r.movementData.SampleCount, 2 * CreatureRecorder.SAMPLES_PER_SECOND - 2, 2 * CreatureRecorder.SAMPLES_PER_SECOND + 1));
     }
 
     [Theory]
@@ -153,6 +165,66 @@ public class DriverSavingTests
         Assert.Equal(saves, savedWith);
         var stored = SimulationStore.LoadSimulationFile(dir.File("a.brev"), "a")!;
         Assert.Equal(saves[^1], stored.BestCreatures.Count);
+    }
+
+    [Fact]
+    public async Task TheAutosaverSaysWhenItSaved()
+    {
+        using var dir = new TempFolder();
+        using var session = TrainingSession.Start(DriverFixtures.Config(Spring(), SEED, saveFile: dir.File("u.brev")), 1);
+        await session.Completion.WaitAsync(TimeSpan.FromMinutes(1));
+        var saver = AutoSaver.Every(2);
+        Assert.Equal((false, true, false), await session.Invoke(d => (saver.Update(1, d), saver.Update(2, d), saver.Update(3, d))));
+        Assert.True(File.Exists(dir.File("u.brev")));
+    }
+
+    [Fact]
+    public async Task ARunContinuedIntoAnotherFileKeepsEveryStoredGenerationAndReadsThemBackOnDemand()
+    {
+        using var dir = new TempFolder();
+        string from = dir.File("from.brev");
+        DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, saveFile: from, autoSaver: AutoSaver.Every(2)), 2);
+        SimulationData whole;
+        using (var reader = SimulationFile.OpenRead(from)) whole = SimulationFile.DecodeSimulationData(reader, loadAllBestCreatures: true)!;
+
+        // Into a file in a folder that does not exist yet, as `train --resume A --out B` does.
+        string into = Path.Combine(dir.Path, "new", "deeper", "into.brev");
+        var stored = SimulationStore.LoadSimulationFile(from, "from")!;
+        using var session = TrainingSession.Start(DriverFixtures.Config(stored, SEED, loadedFrom: from, saveFile: into, autoSaver: AutoSaver.Every(3)), 3);
+        await session.Completion.WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.Null(session.Failure);
+        SimulationData saved;
+        using (var reader = SimulationFile.OpenRead(into)) saved = SimulationFile.DecodeSimulationData(reader, loadAllBestCreatures: true)!;
+        Assert.Equal(3, saved.BestCreatures.Count);
+        Assert.Equal(whole.BestCreatures[0]!.Value.Chromosome, saved.BestCreatures[0]!.Value.Chromosome);
+
+        // Generation 1 is not in memory until asked for; asking outside the run changes nothing.
+        var first = await session.Invoke(d =>
+        {
+            bool absent = d.SimulationData.BestCreatures[0] is null;
+            d.LoadBestCreatureOfGenerationIfNecessary(0);
+            d.LoadBestCreatureOfGenerationIfNecessary(4);
+            d.LoadBestCreatureOfGenerationIfNecessary(1);
+            return (absent, d.SimulationData.BestCreatures[0]!.Value.Chromosome);
+        });
+        Assert.True(first.absent);
+        Assert.Equal(whole.BestCreatures[0]!.Value.Chromosome, first.Chromosome);
+    }
+
+    [Fact]
+    public async Task AReplayOfAGenerationStillInTheFileReadsItFirst()
+    {
+        using var dir = new TempFolder();
+        string from = dir.File("from.brev");
+        DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, saveFile: from, autoSaver: AutoSaver.Every(2)), 2);
+        var stored = SimulationStore.LoadSimulationFile(from, "from")!;
+        float[] chromosome;
+        using (var reader = SimulationFile.OpenRead(from)) chromosome = SimulationFile.DecodeSimulationData(reader, loadAllBestCreatures: true)!.BestCreatures[0]!.Value.Chromosome;
+        using var session = TrainingSession.Start(DriverFixtures.Config(stored, SEED, loadedFrom: from), 3);
+        await session.Completion.WaitAsync(TimeSpan.FromMinutes(1));
+        var trial = await session.CreateReplay(1);
+        Assert.NotNull(trial);
+        Assert.Equal(chromosome, trial.Brain!.Network!.ToFloatArray());
     }
 
     [Fact]

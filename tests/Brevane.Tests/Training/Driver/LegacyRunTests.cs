@@ -6,9 +6,33 @@ namespace Tarnwick.Brevane.Tests.Training.Driver;
 public class LegacyRunTests
 {
     [Theory]
+    [InlineData(Objective.Running, 0, BrainType.Universal)]
+    [InlineData(Objective.Climbing, 0, BrainType.Universal)]
+    [InlineData(Objective.Running, 2, BrainType.LegacyRunningBrain)]
+    [InlineData(Objective.Jumping, 2, BrainType.LegacyJumpingBrain)]
+    [InlineData(Objective.ObstacleJump, 2, BrainType.LegacyObstacleJumpBrain)]
+    [InlineData(Objective.Climbing, 2, BrainType.LegacyClimbingBrain)]
+    [InlineData(Objective.Flying, 2, BrainType.Universal)]
+    public void OnlyRunsWithLegacyGenerationsKeepTheLegacyBrains(Objective task, int legacyGenerations, BrainType brainType) =>
+        Assert.Equal(brainType, Brevane.GetBrainTypeForSimulation(task, legacyGenerations));
+
+    [Fact]
+    public async Task ANewRunUsesNoLegacyCalculation()
+    {
+        using var session = TrainingSession.Create(DriverFixtures.Config(DriverFixtures.NewRun("SPRING", Objective.Climbing, 2, seconds: 1), 5), 1);
+        LegacySimulationOptions? options = null;
+        session.GenerationStarted += _ => options = session.Driver!.GetLegacySimulationOptions();
+        session.Begin();
+        await session.Completion.WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.Equal((false, false), (options!.LegacyRotationCalculation, options.LegacyClimbingDropCalculation));
+        Assert.Equal(11, session.Driver!.GetNumberOfCurrentBrainInputs());
+    }
+
+    [Theory]
     [InlineData(Objective.Running, BrainType.LegacyRunningBrain, 6)]
     [InlineData(Objective.ObstacleJump, BrainType.LegacyObstacleJumpBrain, 7)]
     [InlineData(Objective.Flying, BrainType.Universal, 11)]
+    [InlineData(Objective.Climbing, BrainType.LegacyClimbingBrain, 6)]
     public async Task ARunOfTheOldVersionsGoesOnWithItsOldBrains(Objective task, BrainType brainType, int inputs)
     {
         // As the oldest text form leaves a run: everything zero but task, time and population.
@@ -32,11 +56,12 @@ public class LegacyRunTests
 
         using var session = TrainingSession.Create(DriverFixtures.Config(data, 5), 4);
         int seenInputs = 0;
-        bool legacyRotation = false;
+        bool legacyRotation = false, legacyDrop = false;
         session.GenerationStarted += _ =>
         {
             seenInputs = session.Driver!.GetNumberOfCurrentBrainInputs();
             legacyRotation = session.Driver.GetLegacySimulationOptions().LegacyRotationCalculation;
+            legacyDrop = session.Driver.GetLegacySimulationOptions().LegacyClimbingDropCalculation;
         };
         session.Begin();
         await session.Completion.WaitAsync(TimeSpan.FromMinutes(1));
@@ -45,6 +70,7 @@ public class LegacyRunTests
         Assert.Equal([3, 4], session.History.Select(g => g.Generation));
         Assert.Equal(inputs, seenInputs);
         Assert.True(legacyRotation);
+        Assert.Equal(task == Objective.Climbing, legacyDrop);
         Assert.All(session.History, g => Assert.Equal(length, g.BestChromosome.Length));
         Assert.All(session.History, g => Assert.True(float.IsFinite(g.BestFitness)));
     }
