@@ -136,6 +136,13 @@ internal sealed record RunFileLayout
         return 4L + BinaryBlocks.ReadLength(reader, HeaderEnd, "simulation settings");
     }
 
+    /// <summary>
+    /// Bytes after the chromosomes of the population block: a flag byte and the mutation's pending
+    /// normal deviate (<see cref="SimulationData.PendingMutationNormal"/>). Files written before
+    /// it end the block with the chromosomes.
+    /// </summary>
+    public const int PENDING_NORMAL_BYTES = 5;
+
     /// <summary>The current population of <paramref name="populationSize"/> chromosomes.</summary>
     public float[][] ReadCurrentChromosomes(BinaryReader reader, int populationSize)
     {
@@ -145,7 +152,8 @@ internal sealed record RunFileLayout
         var result = new float[populationSize][];
         if (Journal is not null)
         {
-            if (Journal.Chromosomes.Length != bytes) throw new InvalidDataException("The update journal's population does not match the file.");
+            if (Journal.Chromosomes.Length != bytes && Journal.Chromosomes.Length != bytes + PENDING_NORMAL_BYTES)
+                throw new InvalidDataException("The update journal's population does not match the file.");
             ReadOnlySpan<byte> source = Journal.Chromosomes;
             for (int i = 0; i < populationSize; i++)
             {
@@ -157,6 +165,32 @@ internal sealed record RunFileLayout
         reader.BaseStream.Position = ChromosomesOffset;
         for (int i = 0; i < populationSize; i++) result[i] = ReadFloats(reader, ChromosomeLength);
         return result;
+    }
+
+    /// <summary>The pending normal deviate kept after the population; none when there is none or the file predates it.</summary>
+    public float? ReadPendingNormal(BinaryReader reader, int populationSize)
+    {
+        long at = ChromosomeBytes * populationSize;
+        Span<byte> field = stackalloc byte[PENDING_NORMAL_BYTES];
+        if (Journal is not null)
+        {
+            if (Journal.Chromosomes.Length < at + PENDING_NORMAL_BYTES) return null;
+            Journal.Chromosomes.AsSpan((int)at, PENDING_NORMAL_BYTES).CopyTo(field);
+        }
+        else
+        {
+            if (ChromosomeBlockEnd - ChromosomesOffset < at + PENDING_NORMAL_BYTES) return null;
+            reader.BaseStream.Position = ChromosomesOffset + at;
+            reader.BaseStream.ReadExactly(field);
+        }
+        return field[0] == 0 ? null : System.Buffers.Binary.BinaryPrimitives.ReadSingleLittleEndian(field[1..]);
+    }
+
+    /// <summary>Writes the field <see cref="ReadPendingNormal"/> reads.</summary>
+    public static void WritePendingNormal(BinaryWriter writer, float? value)
+    {
+        writer.Write((byte)(value.HasValue ? 1 : 0));
+        writer.Write(value ?? 0f);
     }
 
     /// <summary>Moves past <paramref name="count"/> entries from the reader's position (each: the chromosome, then the statistics block).</summary>

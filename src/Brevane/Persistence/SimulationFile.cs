@@ -73,6 +73,7 @@ public static class SimulationFile
         {
             if (chromosomeLength > 0) RunFileLayout.WriteFloats(writer, data.CurrentChromosomes[i]);
         }
+        RunFileLayout.WritePendingNormal(writer, data.PendingMutationNormal);
         BinaryBlocks.EndBlock(writer, block);
     }
 
@@ -174,6 +175,7 @@ public static class SimulationFile
             int lastV2 = reader.ReadInt32();
 
             float[][] current = layout.ReadCurrentChromosomes(reader, settings.PopulationSize);
+            float? pendingNormal = layout.ReadPendingNormal(reader, settings.PopulationSize);
 
             int count = layout.Count;
             // Every entry holds at least its chromosome and a statistics length: a count that cannot fit is damage.
@@ -187,7 +189,7 @@ public static class SimulationFile
                 for (int i = 0; i < count - 1; i++) best.Add(null);
                 layout.SeekToEntry(reader, count - 1);
                 best.Add(RunFileLayout.ReadEntry(reader, layout.ChromosomeLength));
-                return new SimulationData(settings, network, design, scene, best, current, lastV2);
+                return new SimulationData(settings, network, design, scene, best, current, lastV2) { PendingMutationNormal = pendingNormal };
             }
             for (int i = 0; i < count; i++)
             {
@@ -201,7 +203,7 @@ public static class SimulationFile
                     best.Add(null);
                 }
             }
-            return new SimulationData(settings, network, design, scene, best, current, lastV2);
+            return new SimulationData(settings, network, design, scene, best, current, lastV2) { PendingMutationNormal = pendingNormal };
         }
         catch (Exception e) when (CreatureSerializer.IsDecodingFailure(e))
         {
@@ -344,11 +346,13 @@ public static class SimulationFile
         byte[] settingsBlock = EncodeToBytes(w => data.Settings.Encode(w));
         // Settings that need the other file version (or a block of another size) take a full rewrite.
         if (layout.ReadSettingsBlockSize(reader) != settingsBlock.Length || layout.Version != RunFileLayout.VersionFor(data.Settings)) return false;
-        long populationBytes = 4L * chromosomeLength * data.Settings.PopulationSize;
+        // A file from before the pending normal has no room for it: it is written anew instead.
+        long populationBytes = 4L * chromosomeLength * data.Settings.PopulationSize + RunFileLayout.PENDING_NORMAL_BYTES;
         if (layout.ChromosomeBlockEnd - layout.ChromosomesOffset != populationBytes) return false;
         byte[] population = EncodeToBytes(w =>
         {
             for (int i = 0; i < data.Settings.PopulationSize && chromosomeLength > 0; i++) RunFileLayout.WriteFloats(w, data.CurrentChromosomes[i]);
+            RunFileLayout.WritePendingNormal(w, data.PendingMutationNormal);
         });
 
         int storedCount = layout.Count;

@@ -63,4 +63,10 @@ public sealed partial class SimulationData
     /// keeps the legacy brain types and calculations.
     /// </summary>
     public int LastV2SimulatedGeneration { get; }
+
+    /// <summary>
+    /// The normal deviate the run's mutation had drawn but not used when the current chromosomes
+    /// were bred; the next generation's mutation starts with it. None when nothing was left over.
+    /// </summary>
+    public float? PendingMutationNormal { get; set; }
 }

@@ -25,8 +25,10 @@ public class SimulationFileTests
 
         var expected = new Bytes().Magic("BREVSIML").U16(1).U32(header).U16(3)
             .Raw(settings).Raw(network).Raw(design).Raw(scene).I32(0)
-            .U32(4 + 2 * 12).I32(3);
+            .U32(4 + 2 * 12 + 5).I32(3);
         foreach (float[] c in data.CurrentChromosomes) foreach (float f in c) expected.F32(f);
+        // No normal deviate left over from breeding: flag 0, value 0.
+        expected.U8(0).F32(0f);
         expected.I32(2);
         foreach (ChromosomeData? b in data.BestCreatures)
         {
@@ -43,8 +45,50 @@ public class SimulationFileTests
         int entries = 3 * (400 + 46);
         int countOffset = bytes.Length - entries - 4;
         Assert.Equal(3, BitConverter.ToInt32(bytes, countOffset));
-        int blockLength = BitConverter.ToInt32(bytes, countOffset - (4 + 10 * 400) - 4);
-        Assert.Equal(4 + 10 * 400, blockLength);
+        int blockLength = BitConverter.ToInt32(bytes, countOffset - (4 + 10 * 400 + 5) - 4);
+        Assert.Equal(4 + 10 * 400 + 5, blockLength);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(-1.25f)]
+    public void TheMutationsPendingNormalIsKeptWhetherTheFileIsWrittenOrUpdated(float? pending)
+    {
+        using var dir = new TempFolder();
+        var store = new SimulationStore(dir.Path);
+        SimulationData data = RunFixtures.Run(4, 6, 2);
+        data.PendingMutationNormal = pending;
+        string path = store.PathToSimulationSave(store.SaveSimulationFile("n", data, overwrite: false, null));
+        Assert.Equal(pending, store.LoadSimulationData("n")!.PendingMutationNormal);
+
+        // Updated in place: the new value replaces the old.
+        RunFixtures.Advance(data, 1, populationTag: 3);
+        data.PendingMutationNormal = pending is null ? 0.5f : null;
+        Assert.True(SimulationFile.TrySaveSimulationDataUpdatesToExistingFile(data, path));
+        Assert.Equal(data.PendingMutationNormal, SimulationStore.LoadSimulationFile(path, "n")!.PendingMutationNormal);
+    }
+
+    [Fact]
+    public void AFileFromBeforeThePendingNormalReadsAsNoneAndIsWrittenAnewOnItsNextSave()
+    {
+        using var dir = new TempFolder();
+        SimulationData data = RunFixtures.Run(2, 3, 2);
+        data.PendingMutationNormal = 2f;
+        byte[] current = RunFixtures.Encode(data);
+        // The same file as the earlier layout wrote it: the population block ends with the chromosomes.
+        int block = current.Length - 2 * (12 + 46) - 4 - (4 + 4 + 2 * 12 + 5);
+        var old = new List<byte>(current[..block]);
+        old.AddRange(BitConverter.GetBytes(4 + 2 * 12));
+        old.AddRange(current[(block + 4)..(block + 4 + 4 + 2 * 12)]);
+        old.AddRange(current[(block + 4 + 4 + 2 * 12 + 5)..]);
+        string path = dir.File("old.brev");
+        File.WriteAllBytes(path, old.ToArray());
+        var loaded = SimulationStore.LoadSimulationFile(path, "old")!;
+        Assert.Null(loaded.PendingMutationNormal);
+        Assert.Equal(data.CurrentChromosomes, loaded.CurrentChromosomes);
+
+        Assert.False(SimulationFile.TrySaveSimulationDataUpdatesToExistingFile(data, path));
+        Assert.Equal(2f, SimulationStore.LoadSimulationFile(new SimulationStore(dir.Path).SaveSimulationDataUpdatesIntoExistingFile(data, path), "old")!.PendingMutationNormal);
     }
 
     [Fact]

@@ -23,6 +23,29 @@ public class GaussianPRNGTests
     }
 
     [Fact]
+    public void TheKeptValueOutlastsASwitchOfSourceAndCanBeTakenUpByAnotherGenerator()
+    {
+        var gaussian = new GaussianPRNG(0f, 1f, new RandomSource(3));
+        Assert.Null(gaussian.CachedValue);
+        gaussian.Next();
+        float kept = gaussian.CachedValue!.Value;
+        // The next generation's source: the kept value comes first, without a draw from it.
+        var next = new RandomSource(8);
+        gaussian.Source = next;
+        Assert.Equal(kept, gaussian.Next());
+        Assert.Null(gaussian.CachedValue);
+        Assert.Equal(new RandomSource(8).NextUInt(), next.NextUInt());
+
+        // A run continued from its file: a new generator takes the kept value up.
+        var continued = new GaussianPRNG(0f, 1f, new RandomSource(5));
+        continued.Restore(kept);
+        Assert.Equal(kept, continued.Next());
+        // Nothing kept: the next call draws, from the generator's own source as a new one would.
+        continued.Restore(null);
+        Assert.Equal(new GaussianPRNG(0f, 1f, new RandomSource(5)).Next(), continued.Next());
+    }
+
+    [Fact]
     public void DeviatesAreStandardNormal()
     {
         var gaussian = new GaussianPRNG(0f, 1f, new RandomSource(4));

@@ -6,6 +6,8 @@ public sealed partial class Brevane
 {
     private RandomSource? breedingRandom;
     private Mutation? mutation;
+    // The run's one normal generator: its kept value goes from each generation's breeding to the next.
+    private GaussianPRNG? runNormal;
 
     /// <summary>The last autosave that failed, if any (the run went on without it).</summary>
     public Exception? AutoSaveFailure { get; private set; }
@@ -40,7 +42,7 @@ public sealed partial class Brevane
         var S = Settings;
         var random = RunSeeds.Breeding(Seed, currentGenerationNumber);
         breedingRandom = random;
-        mutation = new Mutation(random);
+        mutation = new Mutation(random, RunNormal(random));
 
         var list = new List<LazyChromosomeData<float[]>>(solutions.Length);
         foreach (var s in solutions) list.Add(new LazyChromosomeData<float[]>(s.Encodable, s.Stats));
@@ -69,7 +71,21 @@ public sealed partial class Brevane
         }
         breedingRandom = null;
         mutation = null;
+        // Saved with the run, so that a run continued from its file goes on as this one does.
+        SimulationData.PendingMutationNormal = runNormal!.CachedValue;
         return result;
+    }
+
+    /// <summary>The run's normal generator, drawing from <paramref name="random"/>; made at the first breeding, with the value the run's file kept.</summary>
+    private GaussianPRNG RunNormal(RandomSource random)
+    {
+        if (runNormal is null)
+        {
+            runNormal = new GaussianPRNG(0f, 1f, random);
+            runNormal.Restore(SimulationData.PendingMutationNormal);
+        }
+        runNormal.Source = random;
+        return runNormal;
     }
 
     /// <summary>Mutates the chromosome in place with the run's mutation rate (a draw from [0, 100] below rate × 100).</summary>
@@ -77,7 +93,7 @@ public sealed partial class Brevane
     {
         ArgumentNullException.ThrowIfNull(chromosome);
         var random = breedingRandom ?? RunSeeds.Breeding(Seed, currentGenerationNumber);
-        var m = mutation ?? new Mutation(random);
+        var m = mutation ?? new Mutation(random, RunNormal(random));
         var S = Settings;
         float r = random.Range(0f, 100f);
         if (r < S.MutationRate * 100f)

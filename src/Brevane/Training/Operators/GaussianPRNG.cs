@@ -4,7 +4,9 @@ namespace Tarnwick;
 
 /// <summary>
 /// Normally distributed numbers by the Box–Muller transform. Each pair of uniform draws gives two
-/// values; the second is kept for the next call.
+/// values; the second is kept for the next call. A run keeps one for all its generations: each
+/// generation's draws come from that generation's own source (<see cref="Source"/>), and the kept
+/// value goes on to the next generation (and into the run's file, see <see cref="CachedValue"/>).
 /// </summary>
 public sealed class GaussianPRNG
 {
@@ -14,7 +16,7 @@ public sealed class GaussianPRNG
 
     private readonly float mu;
     private readonly float sigma;
-    private readonly RandomSource random;
+    private RandomSource random;
     private float z1;
     private bool generate;
 
@@ -23,6 +25,23 @@ public sealed class GaussianPRNG
         this.mu = mu;
         this.sigma = sigma;
         this.random = random ?? throw new ArgumentNullException(nameof(random));
+    }
+
+    /// <summary>Where the uniform draws come from.</summary>
+    public RandomSource Source
+    {
+        get => random;
+        set => random = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The second value of the last pair, which the next call returns; none when the next call draws a new pair.</summary>
+    public float? CachedValue => generate ? z1 : null;
+
+    /// <summary>Takes up a kept value (from <see cref="CachedValue"/>), so that the next call returns it; none: the next call draws.</summary>
+    public void Restore(float? cachedValue)
+    {
+        generate = cachedValue.HasValue;
+        z1 = cachedValue ?? 0f;
     }
 
     public float Next()

@@ -4,9 +4,10 @@ using Tarnwick.Brevane.Engine;
 namespace Tarnwick.Brevane;
 
 /// <summary>
-/// Perturbs a chromosome in place. One instance per run: it owns the normal generator whose cached
-/// second value carries from one gene to the next, and draws everything from the run's source, so
-/// a run repeats exactly from its seed.
+/// Perturbs a chromosome in place. Its normal deviates come from the run's one normal generator,
+/// whose cached second value carries from one gene to the next and from one generation to the
+/// next; everything is drawn from the generation's breeding source, so a run repeats exactly from
+/// its seed.
 /// </summary>
 public sealed partial class Mutation
 {
@@ -14,10 +15,15 @@ public sealed partial class Mutation
     private readonly GaussianPRNG gaussian;
     private readonly Mutate<float> mutateFloat;
 
-    public Mutation(RandomSource random)
+    public Mutation(RandomSource random) : this(random, new GaussianPRNG(0f, 1f, random ?? throw new ArgumentNullException(nameof(random))))
+    {
+    }
+
+    /// <summary>Draws from <paramref name="random"/> and takes its normal deviates from the run's <paramref name="gaussian"/>.</summary>
+    public Mutation(RandomSource random, GaussianPRNG gaussian)
     {
         this.random = random ?? throw new ArgumentNullException(nameof(random));
-        gaussian = new GaussianPRNG(0f, 1f, random);
+        this.gaussian = gaussian ?? throw new ArgumentNullException(nameof(gaussian));
         mutateFloat = Mutate;
     }
 

@@ -288,7 +288,12 @@ public class DriverSavingTests
     {
         using var dir = new TempFolder();
         string file = dir.File("mid.brev");
-        var whole = DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED), 4);
+        var pending = new List<float?>();
+        var whole = DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED), 4, session =>
+            session.GenerationEvaluated += _ => pending.Add(session.Driver!.SimulationData.PendingMutationNormal));
+        // The run's one normal generator carries a deviate from generation 2's breeding into generation 3's,
+        // and the file keeps it for the continued run.
+        Assert.NotNull(pending[1]);
 
         // Saved in the middle of generation 3 (after its first batch), then the run goes on as if nothing happened.
         var interrupted = DriverFixtures.Run(DriverFixtures.Config(Spring(), SEED, saveFile: file), 4, session =>
