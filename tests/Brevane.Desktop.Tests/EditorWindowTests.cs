@@ -172,6 +172,38 @@ public class EditorWindowTests
         Assert.Equal(DecorationType.MouthSmile, skin.decorationType);
     }
 
+    [Fact]
+    public void APartsPanelSlidesInAndItsTooltipClosesOnAClickElsewhere()
+    {
+        string script = """
+            5 click #load
+            9 click #row-0
+            12 click #load
+            16 key S
+            20 click 510 322
+            22 widgets sliding.txt
+            50 widgets panel.txt
+            52 click #panel-wing-help
+            56 widgets open.txt
+            58 click #component-title
+            62 widgets closed.txt
+            64 click #panel-wing-help
+            68 click #panel-wing-help
+            72 widgets toggled.txt
+            74 exit
+            """;
+        GameProcess.Result run = GameProcess.Run("editor-tooltip", ["--screen", "editor"], script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        int Title(string file) => WidgetList.Load(System.IO.Path.Combine(run.WorkFolder, file)).WithId("component-title").X;
+        // Two frames into the 0.3 s slide the part's settings are still well right of where they come to rest.
+        Assert.True(Title("sliding.txt") > Title("panel.txt") + 100, $"{Title("sliding.txt")} vs {Title("panel.txt")}");
+        bool Tip(string file) => WidgetList.Load(System.IO.Path.Combine(run.WorkFolder, file)).Entries.Any(e => e.Id == "panel-wing-tooltip");
+        Assert.False(Tip("panel.txt"));
+        Assert.True(Tip("open.txt"));
+        Assert.False(Tip("closed.txt"));
+        Assert.False(Tip("toggled.txt"));
+    }
+
     [Theory]
     [InlineData(800, 600)]
     [InlineData(1024, 600)]

@@ -20,6 +20,10 @@ public sealed class ComponentPanelView
     private bool rebuild = true;
     private bool refreshing;
     private LabelledSlider? dragging;
+    private bool wasHeld;
+    // The one tooltip shown, and the button that opened it.
+    private Label? openTip;
+    private Button? openTipButton;
 
     /// <param name="close">Closes the panel (deselects the part, as Escape does); none shows no close button.</param>
     public ComponentPanelView(AdvancedBodyControlsViewController host, Action? close = null)
@@ -49,9 +53,14 @@ public sealed class ComponentPanelView
     /// <summary>Once per frame: rebuilds after the host changed; a slider drag ends when the button is let go.</summary>
     public void Update(bool primaryButtonHeld)
     {
+        // A tooltip closes at the next release of the pointer anywhere but on its own button
+        // (whose click opens or closes it).
+        if (wasHeld && !primaryButtonHeld && openTip is not null && openTipButton is { IsMouseInside: false }) CloseTooltip();
+        wasHeld = primaryButtonHeld;
         if (!primaryButtonHeld) dragging = null;
         if (!rebuild) return;
         rebuild = false;
+        CloseTooltip();
         title.Text = host.Title;
         rows.Widgets.Clear();
         foreach (LabelledControl control in host.Controls) rows.Widgets.Add(Row(control));
@@ -123,15 +132,33 @@ public sealed class ComponentPanelView
 
         if (control.TooltipData is { } tip)
         {
-            var text = new Label(Theme.DIM) { Text = tip.text, Wrap = true, Visible = false };
+            var text = new Label(Theme.DIM) { Text = tip.text, Wrap = true, Visible = false, Id = id + "-tooltip" };
             var help = new Button { Content = new Label { Text = "?" }, Padding = new Thickness(8, 2), Id = id + "-help" };
-            help.Click += (_, _) => text.Visible = !text.Visible;
+            help.Click += (_, _) =>
+            {
+                bool show = !text.Visible;
+                CloseTooltip();
+                if (!show) return;
+                text.Visible = true;
+                openTip = text;
+                openTipButton = help;
+            };
             MyraGrid.SetColumn(help, 2);
             head.Widgets.Add(help);
             row.Widgets.Add(text);
         }
         return row;
     }
+
+    private void CloseTooltip()
+    {
+        if (openTip is not null) openTip.Visible = false;
+        openTip = null;
+        openTipButton = null;
+    }
+
+    /// <summary>Whether a tooltip is open (for the window's dumps and tests).</summary>
+    public bool ShowsTooltip => openTip is not null;
 
     private void Bind(LabelledControl control, Action refresh)
     {

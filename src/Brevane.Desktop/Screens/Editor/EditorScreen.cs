@@ -315,6 +315,7 @@ public sealed class EditorScreen : Screen, IRunLauncher
         Editor.Update(deltaSeconds);
 
         side.Component.Update(input.GetMouseButton(0));
+        side.Update(deltaSeconds);
         LayOut();
         notices.ShowAlert(Editor.infoAlert);
         if (viewDirty)

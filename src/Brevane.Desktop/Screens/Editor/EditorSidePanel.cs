@@ -14,8 +14,12 @@ public sealed class EditorSidePanel
 {
     public const int WIDTH = 310;
 
+    /// <summary>How long the run settings and a part's settings take to slide in over each other.</summary>
+    public const float SLIDE_SECONDS = 0.3f;
+
     private readonly EditorViewController view;
     private readonly Panel content;
+    private float slideElapsed = SLIDE_SECONDS;
 
     public EditorSidePanel(EditorViewController view, RunSettingsView run, ComponentPanelView component, Action start)
     {
@@ -66,8 +70,30 @@ public sealed class EditorSidePanel
     {
         Widget target = view.IsShowingBasicSettingsControls() ? Run.Widget : Component.Widget;
         if (content.Widgets.Count == 1 && ReferenceEquals(content.Widgets[0], target)) return;
+        bool first = content.Widgets.Count == 0;
         content.Widgets.Clear();
         content.Widgets.Add(target);
         if (ReferenceEquals(target, Run.Widget)) Run.Reload();
+        // The other settings slide in from the panel's right edge; the first ones are simply there.
+        slideElapsed = first ? SLIDE_SECONDS : 0f;
+        ApplySlide();
+    }
+
+    /// <summary>Once per frame: moves a slide on.</summary>
+    public void Update(float deltaSeconds)
+    {
+        if (slideElapsed >= SLIDE_SECONDS) return;
+        slideElapsed = MathF.Min(SLIDE_SECONDS, slideElapsed + deltaSeconds);
+        ApplySlide();
+    }
+
+    /// <summary>True while the settings are sliding in.</summary>
+    public bool IsSliding => slideElapsed < SLIDE_SECONDS;
+
+    private void ApplySlide()
+    {
+        float t = slideElapsed / SLIDE_SECONDS;
+        float eased = 1f - (1f - t) * (1f - t) * (1f - t);
+        content.Left = (int)MathF.Round(WIDTH * (1f - eased));
     }
 }
