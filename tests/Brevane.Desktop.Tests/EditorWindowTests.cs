@@ -138,24 +138,25 @@ public class EditorWindowTests
     public void ThePanelOfAClickedBoneMakesItAWingAndThePickerPlacesAChosenSkin()
     {
         // The built-in FROGGER, loaded from the list, shown whole: its upper body bone runs
-        // from (397, 341) to (621, 304) in the window.
+        // from (397, 341) to (621, 304) in the window. The part's panel slides in for 0.3 s
+        // (18 frames) before its wing toggle is clicked.
         string script = """
             5 click #load
             9 click #row-0
             12 click #load
             16 key S
             20 click 510 322
-            26 widgets panel.txt
-            30 click #panel-wing
-            36 key Escape
-            39 widgets deselected.txt
-            40 click #tool-skin
-            46 click #skin-MouthSmile
-            52 press 560 390
-            54 move 565 392
-            56 release 565 392
-            60 screenshot skin.png
-            62 exit
+            40 widgets panel.txt
+            44 click #panel-wing
+            50 key Escape
+            53 widgets deselected.txt
+            54 click #tool-skin
+            60 click #skin-MouthSmile
+            66 press 560 390
+            68 move 565 392
+            70 release 565 392
+            74 screenshot skin.png
+            76 exit
             """;
         GameProcess.Result run = GameProcess.Run("editor-panel", ["--screen", "editor"], script: script);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
