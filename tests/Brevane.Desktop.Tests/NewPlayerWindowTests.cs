@@ -215,11 +215,12 @@ public class NewPlayerWindowTests
         Widgets(run, "picker.txt").WithId("skin-picker");
     }
 
-    // A first launch's walkthrough, the help and the best view at the smallest window: what the
+    // A first launch's walkthrough, the help, a file list and the best view at the smallest window: what the
     // player must press lies inside the window, and the panels do not cover each other.
     [Theory]
     [InlineData("walkthrough", new[] { "skip", "next" })]
     [InlineData("help", new[] { "close", "sectionScroll", "helpScroll" })]
+    [InlineData("creature-files", new[] { "search", "load", "delete", "close" })]
     public void AtTheSmallestWindowTheInformationScreensKeepTheirButtonsInside(string screen, string[] ids)
     {
         // The walkthrough greets a first launch over the editor; naming a screen skips it.

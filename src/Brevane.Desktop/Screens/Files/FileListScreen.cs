@@ -17,6 +17,8 @@ public sealed class FileListScreen : InfoOverlay
     public const int ROW_HEIGHT = 36;
     public const int ROW_SPACING = 4;
     public const int LIST_HEIGHT = 320;
+    // What the panel holds besides the list (title, search, selection, buttons, gaps, padding) and a margin round it.
+    private const int AROUND_LIST = 230;
     private const int PANEL_WIDTH = 620;
     // The rows' text room: the panel less its padding (24 a side), a row's own padding (14 a side)
     // and the scroll bar that shows once the list is longer than its area.
@@ -29,6 +31,7 @@ public sealed class FileListScreen : InfoOverlay
     private readonly TextBox search;
     private readonly VerticalStackPanel rows;
     private readonly ScrollViewer scroll;
+    private readonly Panel listArea;
     private readonly Label empty;
     private readonly Label selection;
     private readonly Button[] selectionButtons;
@@ -57,7 +60,7 @@ public sealed class FileListScreen : InfoOverlay
 
         rows = new VerticalStackPanel { Spacing = ROW_SPACING };
         scroll = new ScrollViewer { Content = rows, ShowHorizontalScrollBar = false, Height = LIST_HEIGHT, Id = "rows" };
-        var listArea = new Panel { Height = LIST_HEIGHT };
+        listArea = new Panel { Height = LIST_HEIGHT };
         listArea.Widgets.Add(scroll);
         empty = new Label(Theme.DIM) { Id = "emptyMessage", Wrap = true, HorizontalAlignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Center };
         listArea.Widgets.Add(empty);
@@ -177,6 +180,13 @@ public sealed class FileListScreen : InfoOverlay
 
     protected override void UpdateOverlay(float deltaSeconds, IPlatformInput input)
     {
+        // A short window gets a shorter list, so the buttons under it stay inside.
+        int listHeight = Math.Clamp(Game.GraphicsDevice.Viewport.Height - AROUND_LIST, 3 * (ROW_HEIGHT + ROW_SPACING), LIST_HEIGHT);
+        if (scroll.Height != listHeight)
+        {
+            scroll.Height = listHeight;
+            listArea.Height = listHeight;
+        }
         if (dirty && list.IsShown)
         {
             Rebuild();
@@ -185,7 +195,7 @@ public sealed class FileListScreen : InfoOverlay
         if (!scrollPending || list.SelectedRow < 0) return;
         // The rows are laid out by now; put the selected one at the top.
         scrollPending = false;
-        float visible = LIST_HEIGHT / (float)(ROW_HEIGHT + ROW_SPACING);
+        float visible = (scroll.Height ?? LIST_HEIGHT) / (float)(ROW_HEIGHT + ROW_SPACING);
         float position = FileSelectionViewController.ScrollPositionFor(list.SelectedRow, list.Rows.Count, visible);
         scroll.ScrollPosition = new Point(0, (int)MathF.Round((1f - position) * scroll.ScrollMaximum.Y));
     }
