@@ -102,10 +102,10 @@ public class LockstepTests
     }
 
     [Theory]
-    [MemberData(nameof(Engines))]
-    public void AStepOfAGroupAllocatesNothingOnTheTrialsSide(PhysicsEngineKind engine)
+    [MemberData(nameof(EnginesAndTasks))]
+    public void AGroupStepAllocatesNothingWholeOnLanesAndOnTheTrialsSideOnAether(PhysicsEngineKind engine, Objective task)
     {
-        var batch = Batch(engine, Objective.ObstacleJump, PhysicsEngine.LaneCount, i => i);
+        var batch = Batch(engine, task, PhysicsEngine.LaneCount, i => i);
         var group = batch.Groups[0];
         group.Begin();
         for (int s = 0; s < 100; s++) group.Step(); // warm up: buffers and contact lists grow
