@@ -47,8 +47,46 @@ public sealed class TrialSplitSection : IBenchSection
                 double us = 1e6 / Stopwatch.Frequency;
                 double side = trialTicks * us / n, world = worldTicks * us / n;
                 Console.WriteLine($"{PhysicsEngine.NameOf(kind),-7}  {side,12:0.00}  {world,10:0.00}  {side + world,10:0.00}  {1e6 / (side + world),16:N0}");
+                if (kind == PhysicsEngineKind.Lanes) Parts(group, steps);
             }
         }
+    }
+
+    // The trials' side of the lane step, part by part (the world steps between, unmeasured).
+    private static void Parts(TrialGroup group, int steps)
+    {
+        var names = new[] { "brain", "scene before", "forces", "measurements", "scene after", "tracker" };
+        var ticks = new long[names.Length];
+        var trials = group.Trials;
+        for (int s = 0; s < steps; s++)
+        {
+            foreach (var t in trials)
+            {
+                long a = Stopwatch.GetTimestamp();
+                t.Brain?.OnPhysicsStep();
+                long b = Stopwatch.GetTimestamp();
+                t.Scene.BeforePhysicsStep(SimulationTrial.FIXED_DELTA_TIME);
+                long c = Stopwatch.GetTimestamp();
+                t.Creature.ApplyForces();
+                long d = Stopwatch.GetTimestamp();
+                ticks[0] += b - a; ticks[1] += c - b; ticks[2] += d - c;
+            }
+            for (int i = 0; i < trials.Length; i++) group.Worlds.SetActive(i, true);
+            group.Worlds.Step(SimulationTrial.FIXED_DELTA_TIME);
+            foreach (var t in trials)
+            {
+                long a = Stopwatch.GetTimestamp();
+                t.Creature.AfterPhysicsStep();
+                long b = Stopwatch.GetTimestamp();
+                t.Scene.AfterPhysicsStep(SimulationTrial.FIXED_DELTA_TIME);
+                long c = Stopwatch.GetTimestamp();
+                t.Tracker?.OnPhysicsStep(SimulationTrial.FIXED_DELTA_TIME);
+                long d = Stopwatch.GetTimestamp();
+                ticks[3] += b - a; ticks[4] += c - b; ticks[5] += d - c;
+            }
+        }
+        double us = 1e6 / Stopwatch.Frequency / (steps * (double)trials.Length);
+        Console.WriteLine("  lanes, trials' side by part (us per creature-step): " + string.Join(", ", names.Select((n, i) => $"{n} {ticks[i] * us:0.00}")));
     }
 
     private static TrialGroup Load(PhysicsEngine engine)

@@ -71,7 +71,7 @@ public sealed class GalleryScreen : Screen
 
     public GalleryScreen(BrevaneGame game, CreatureGalleryManager? manager = null) : base(game)
     {
-        controller = new GalleryViewController(manager ?? new CreatureGalleryManager(), CELLS);
+        controller = new GalleryViewController(manager ?? new CreatureGalleryManager(), CELLS) { Physics = Settings.PhysicsEngine };
         renderer = new ReplayRenderer(game.Fonts.Bold);
         // Installs the file bridge that import and export go through.
         Files.FileScreens.For(game);

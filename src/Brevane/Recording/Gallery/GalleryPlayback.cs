@@ -1,4 +1,5 @@
 using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.Engine.Physics;
 using Tarnwick.Brevane.Scenes;
 
 namespace Tarnwick.Brevane;
@@ -58,7 +59,7 @@ public sealed class GalleryPlayback
     /// recording whose motion does not fit its design (another joint or muscle count) gives none
     /// with a warning rather than a replay that would fail while playing.
     /// </summary>
-    public static GalleryPlayback? Load(int entryIndex, CreatureRecording recording, float time)
+    public static GalleryPlayback? Load(int entryIndex, CreatureRecording recording, float time, PhysicsEngine? engine = null)
     {
         ArgumentNullException.ThrowIfNull(recording);
         var design = recording.creatureDesign;
@@ -71,7 +72,7 @@ public sealed class GalleryPlayback
         }
         var load = new SceneController.SimulationSceneLoadContext();
         SceneController.LoadSimulationScene(design, 1, recording.sceneDescription, SceneController.SimulationSceneType.GalleryPlayback,
-            LegacySimulationOptions.Default, load, new GalleryPlaybackSceneContext(recording.stats, recording.task));
+            LegacySimulationOptions.Default, load, new GalleryPlaybackSceneContext(recording.stats, recording.task), engine: engine);
         var trial = load.Trials[0];
         var spawners = new List<IResettableStructure?>();
         foreach (var s in trial.Scene.ResettableStructures()) spawners.Add(s);

@@ -1,4 +1,5 @@
 using Tarnwick.Brevane.Engine;
+using Tarnwick.Brevane.Engine.Physics;
 
 namespace Tarnwick.Brevane;
 
@@ -17,6 +18,9 @@ public sealed record GalleryImportResult(int Succeeded, IReadOnlyList<string> Fa
 /// </summary>
 public sealed class GalleryViewController
 {
+    /// <summary>The engine of the replays' worlds (rolling obstacles): the one trainings use.</summary>
+    public PhysicsEngineKind Physics { get; set; } = PhysicsEngine.DefaultKind;
+
     private readonly List<GalleryPlayback?> loadedScenes = new();
     private readonly HashSet<int> neededSceneIndices = new();
     private readonly List<int> sceneLoadRequests = new();
@@ -217,7 +221,7 @@ public sealed class GalleryViewController
         GalleryPlayback? playback;
         try
         {
-            playback = GalleryPlayback.Load(index, recording, Time);
+            playback = GalleryPlayback.Load(index, recording, Time, PhysicsEngine.For(Physics));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
