@@ -118,6 +118,14 @@ public sealed partial class LaneWorld
         activePairCount = 0;
         for (int p = 0; p < pairA.Length; p++)
         {
+            // A ball slot empty in every lane has no contacts to look for.
+            if (!AnyBall(pairB[p] - creatureBodies))
+            {
+                pPresent[p] = Vector<float>.Zero;
+                pLn[p] = Vector<float>.Zero;
+                pLt[p] = Vector<float>.Zero;
+                continue;
+            }
             Vector<float> present = Vector<float>.Zero;
             for (int lane = 0; lane < lanes; lane++)
             {
@@ -132,6 +140,12 @@ public sealed partial class LaneWorld
             pPresent[p] = present;
             if (Any(present)) activePairs[activePairCount++] = p;
         }
+    }
+
+    private bool AnyBall(int slot)
+    {
+        for (int lane = 0; lane < lanes; lane++) if (ballActive[slot * lanes + lane]) return true;
+        return false;
     }
 
     private float Margin(int b, int lane, float dt, float reach)
