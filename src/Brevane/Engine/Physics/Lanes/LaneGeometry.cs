@@ -35,6 +35,34 @@ internal static class LaneGeometry
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
+    public static Point2[] ConvexHull(ReadOnlySpan<Point2> points)
+    {
+        var p = points.ToArray();
+        Array.Sort(p, (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
+        if (p.Length < 3) return p;
+        var hull = new Point2[2 * p.Length];
+        int k = 0;
+        for (int i = 0; i < p.Length; i++)
+        {
+            while (k >= 2 && Turn(hull[k - 2], hull[k - 1], p[i]) <= 0) k--;
+            hull[k++] = p[i];
+        }
+        for (int i = p.Length - 2, t = k + 1; i >= 0; i--)
+        {
+            while (k >= t && Turn(hull[k - 2], hull[k - 1], p[i]) <= 0) k--;
+            hull[k++] = p[i];
+        }
+        return hull.AsSpan(0, Math.Max(0, k - 1)).ToArray();
+    }
+
+    // Twice the signed area of a, b, c; a relative tolerance drops corners on a line.
+    private static double Turn(Point2 a, Point2 b, Point2 c)
+    {
+        double cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        double scale = Math.Abs(b.X - a.X) + Math.Abs(b.Y - a.Y) + Math.Abs(c.X - a.X) + Math.Abs(c.Y - a.Y);
+        return Math.Abs(cross) <= 1e-12 * scale * scale ? 0 : cross;
+    }
+
     public static Vector2 ClosestOnSegment(Vector2 a, Vector2 b, Vector2 p)
     {
         Vector2 d = b - a;
@@ -52,7 +80,7 @@ internal static class LaneGeometry
         int face = 0;
         for (int k = 0; k < count; k++)
         {
-            float s = scene.NormalX[start + k] * (c.X - scene.VertexX[start + k]) + scene.NormalY[start + k] * (c.Y - scene.VertexY[start + k]);
+            float s = scene.NormalX[start + k] * c.X + scene.NormalY[start + k] * c.Y - scene.FaceOffset[start + k];
             if (s > best) { best = s; face = k; }
         }
         var result = new Candidate { Shape = shape };
@@ -127,7 +155,7 @@ internal static class LaneGeometry
         for (int k = 0; k < count; k++)
         {
             var n = new Vector2(scene.NormalX[start + k], scene.NormalY[start + k]);
-            float face = n.X * scene.VertexX[start + k] + n.Y * scene.VertexY[start + k];
+            float face = scene.FaceOffset[start + k];
             float nearest = float.PositiveInfinity;
             foreach (Vector2 p in box) nearest = MathF.Min(nearest, Vector2.Dot(n, p));
             if (nearest >= face) return false;
@@ -169,7 +197,7 @@ internal static class LaneGeometry
         for (int k = 0; k < count; k++)
         {
             float nx = scene.NormalX[start + k], ny = scene.NormalY[start + k];
-            float numerator = nx * (scene.VertexX[start + k] - o.X) + ny * (scene.VertexY[start + k] - o.Y);
+            float numerator = scene.FaceOffset[start + k] - (nx * o.X + ny * o.Y);
             float denominator = nx * d.X + ny * d.Y;
             if (denominator == 0f)
             {

@@ -88,10 +88,13 @@ public static class LaneImport
             foreach (Collider c in body.Colliders)
             {
                 if (c.IsTrigger) continue;
-                int n = Corners(body, c, corners);
+                int n = LocalCorners(c, corners);
                 key.Add(body.Layer);
                 key.Add(c.Friction);
                 key.Add(c.Kind == ColliderKind.Edge ? -n : n);
+                key.Add(body.Position.X);
+                key.Add(body.Position.Y);
+                key.Add(body.Rotation);
                 for (int k = 0; k < n; k++) { key.Add(corners[k].X); key.Add(corners[k].Y); }
                 colliders.Add(c);
             }
@@ -101,12 +104,13 @@ public static class LaneImport
         return Build(flat, colliders);
     }
 
-    private static int Corners(PhysicsBody body, Collider c, Span<Vector2> corners)
+    // Corners in the body's frame (a circle as 16 of them).
+    private static int LocalCorners(Collider c, Span<Vector2> corners)
     {
         if (c.Kind == ColliderKind.Edge)
         {
-            corners[0] = body.GetWorldPoint(c.GetLocalVertex(0));
-            corners[1] = body.GetWorldPoint(c.GetLocalVertex(1));
+            corners[0] = c.GetLocalVertex(0);
+            corners[1] = c.GetLocalVertex(1);
             return 2;
         }
         if (c.Kind == ColliderKind.Circle)
@@ -114,28 +118,36 @@ public static class LaneImport
             for (int k = 0; k < 16; k++)
             {
                 float a = k * MathF.PI / 8f;
-                corners[k] = body.GetWorldPoint(c.LocalCenter + c.Radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+                corners[k] = c.LocalCenter + c.Radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
             }
             return 16;
         }
         int n = c.VertexCount;
-        for (int k = 0; k < n; k++) corners[k] = body.GetWorldPoint(c.GetLocalVertex(k));
+        for (int k = 0; k < n; k++) corners[k] = c.GetLocalVertex(k);
         return n;
     }
 
-    // Shapes from the flat key: layer, friction, corner count (negative for an edge), corners.
+    // Shapes from the flat key: layer, friction, corner count (negative for an edge), the body's
+    // position and rotation, its corners in the body's frame. Corners go to the world in double,
+    // so a shape hundreds of thousands of units long keeps its faces exact.
     private static LaneStaticScene Build(float[] key, List<Collider>? tags)
     {
         var builder = new LaneStaticScene.Builder();
-        Span<Vector2> corners = stackalloc Vector2[PhysicsBody.MAX_POLYGON_VERTICES];
+        Span<Point2> corners = stackalloc Point2[PhysicsBody.MAX_POLYGON_VERTICES];
         int at = 0, shape = 0;
         while (at < key.Length)
         {
             int layer = (int)key[at], n = (int)key[at + 2];
             float friction = key[at + 1];
-            at += 3;
+            double px = key[at + 3], py = key[at + 4], angle = key[at + 5];
+            double c = Math.Cos(angle), s = Math.Sin(angle);
+            at += 6;
             int count = Math.Abs(n);
-            for (int k = 0; k < count; k++, at += 2) corners[k] = new Vector2(key[at], key[at + 1]);
+            for (int k = 0; k < count; k++, at += 2)
+            {
+                double lx = key[at], ly = key[at + 1];
+                corners[k] = new Point2(px + c * lx - s * ly, py + s * lx + c * ly);
+            }
             object? tag = tags?[shape];
             if (n < 0) builder.AddEdge(corners[0], corners[1], layer, friction, tag);
             else builder.AddPolygon(corners[..count], layer, friction, tag);

@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Tarnwick.Brevane.Engine.Physics.Lanes;
 
+/// <summary>A point in double precision, for building static shapes exactly.</summary>
+internal readonly record struct Point2(double X, double Y);
+
 /// <summary>
 /// The fixed shapes of a scene (ground, stairs, walls) in world coordinates: convex polygons and
 /// edges, each with a layer, friction and a tag for its owner. Built once and then only read, so
@@ -14,7 +17,7 @@ public sealed class LaneStaticScene
     private const int MAX_CELLS_PER_SHAPE = 32;
     private const int MAX_CELLS = 1 << 20;
 
-    internal readonly float[] VertexX, VertexY, NormalX, NormalY;
+    internal readonly float[] VertexX, VertexY, NormalX, NormalY, FaceOffset;
     internal readonly int[] ShapeStart, ShapeCount, ShapeLayer;
     internal readonly float[] ShapeFriction;
     internal readonly float[] MinX, MinY, MaxX, MaxY;
@@ -24,7 +27,7 @@ public sealed class LaneStaticScene
     internal readonly float CellOrigin;
     internal readonly int CellCount;
 
-    internal LaneStaticScene(List<(Vector2[] Vertices, int Layer, float Friction, object? Tag)> shapes)
+    internal LaneStaticScene(List<(Point2[] Vertices, int Layer, float Friction, object? Tag)> shapes)
     {
         int total = 0;
         foreach (var s in shapes) total += s.Vertices.Length;
@@ -32,6 +35,7 @@ public sealed class LaneStaticScene
         VertexY = new float[total];
         NormalX = new float[total];
         NormalY = new float[total];
+        FaceOffset = new float[total];
         int n = shapes.Count;
         ShapeStart = new int[n];
         ShapeCount = new int[n];
@@ -55,26 +59,25 @@ public sealed class LaneStaticScene
             float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
             for (int k = 0; k < vertices.Length; k++)
             {
-                Vector2 v = vertices[k];
-                VertexX[at + k] = v.X;
-                VertexY[at + k] = v.Y;
-                x0 = MathF.Min(x0, v.X); x1 = MathF.Max(x1, v.X);
-                y0 = MathF.Min(y0, v.Y); y1 = MathF.Max(y1, v.Y);
+                Point2 v = vertices[k];
+                VertexX[at + k] = (float)v.X;
+                VertexY[at + k] = (float)v.Y;
+                x0 = MathF.Min(x0, (float)v.X); x1 = MathF.Max(x1, (float)v.X);
+                y0 = MathF.Min(y0, (float)v.Y); y1 = MathF.Max(y1, (float)v.Y);
             }
-            if (vertices.Length == 2)
+            // Normals and face lines in double: a face of a shape far larger than a body (a ground
+            // or slope half a million units long) keeps its line exact near the creature, where
+            // its float corners are a thirty-second of a unit apart.
+            int faces = vertices.Length;
+            for (int k = 0; k < faces; k++)
             {
-                Vector2 d = Vector2.Normalize(vertices[1] - vertices[0]);
-                NormalX[at] = d.Y; NormalY[at] = -d.X;
-                NormalX[at + 1] = -d.Y; NormalY[at + 1] = d.X;
-            }
-            else
-            {
-                for (int k = 0; k < vertices.Length; k++)
-                {
-                    Vector2 d = Vector2.Normalize(vertices[(k + 1) % vertices.Length] - vertices[k]);
-                    NormalX[at + k] = d.Y;
-                    NormalY[at + k] = -d.X;
-                }
+                Point2 a = vertices[k], b = vertices[(k + 1) % faces];
+                if (faces == 2 && k == 1) (a, b) = (vertices[1], vertices[0]);
+                double dx = b.X - a.X, dy = b.Y - a.Y, length = Math.Sqrt(dx * dx + dy * dy);
+                double nx = dy / length, ny = -dx / length;
+                NormalX[at + k] = (float)nx;
+                NormalY[at + k] = (float)ny;
+                FaceOffset[at + k] = (float)(nx * a.X + ny * a.Y);
             }
             MinX[i] = x0; MaxX[i] = x1; MinY[i] = y0; MaxY[i] = y1;
             lo = MathF.Min(lo, x0);
@@ -147,14 +150,22 @@ public sealed class LaneStaticScene
     /// <summary>Collects the shapes of a scene.</summary>
     public sealed class Builder
     {
-        private readonly List<(Vector2[] Vertices, int Layer, float Friction, object? Tag)> shapes = new();
+        private readonly List<(Point2[] Vertices, int Layer, float Friction, object? Tag)> shapes = new();
 
         /// <summary>A convex polygon in world coordinates (3 or more corners; the convex hull of the points is used).</summary>
         public int AddPolygon(ReadOnlySpan<Vector2> vertices, int layer, float friction = 0.6f, object? tag = null)
         {
-            foreach (Vector2 v in vertices)
-                if (!float.IsFinite(v.X) || !float.IsFinite(v.Y)) throw new ArgumentException("A polygon vertex is not a finite number.", nameof(vertices));
-            Vector2[] hull = LaneGeometry.ConvexHull(vertices);
+            var points = new Point2[vertices.Length];
+            for (int i = 0; i < points.Length; i++) points[i] = new Point2(vertices[i].X, vertices[i].Y);
+            return AddPolygon(points, layer, friction, tag);
+        }
+
+        /// <summary>A convex polygon from corners in double precision (the convex hull of the points).</summary>
+        internal int AddPolygon(ReadOnlySpan<Point2> vertices, int layer, float friction, object? tag)
+        {
+            foreach (Point2 v in vertices)
+                if (!double.IsFinite(v.X) || !double.IsFinite(v.Y)) throw new ArgumentException("A polygon vertex is not a finite number.", nameof(vertices));
+            Point2[] hull = LaneGeometry.ConvexHull(vertices);
             if (hull.Length < 3) throw new ArgumentException("A polygon needs a non-zero area.", nameof(vertices));
             return Add(hull, layer, friction, tag);
         }
@@ -179,10 +190,12 @@ public sealed class LaneStaticScene
         {
             if (Vector2.DistanceSquared(start, end) < 1e-10f || !float.IsFinite(start.X + start.Y + end.X + end.Y))
                 throw new ArgumentException("An edge needs two different finite points.", nameof(end));
-            return Add([start, end], layer, friction, tag);
+            return AddEdge(new Point2(start.X, start.Y), new Point2(end.X, end.Y), layer, friction, tag);
         }
 
-        private int Add(Vector2[] vertices, int layer, float friction, object? tag)
+        internal int AddEdge(Point2 start, Point2 end, int layer, float friction, object? tag) => Add([start, end], layer, friction, tag);
+
+        private int Add(Point2[] vertices, int layer, float friction, object? tag)
         {
             if ((uint)layer >= CollisionLayers.MAX_LAYERS) throw new ArgumentOutOfRangeException(nameof(layer));
             shapes.Add((vertices, layer, friction, tag));

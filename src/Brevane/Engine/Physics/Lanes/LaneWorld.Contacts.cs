@@ -152,7 +152,8 @@ public sealed partial class LaneWorld
     {
         float v = MathF.Sqrt(Lane(ref vx[b], lane) * Lane(ref vx[b], lane) + Lane(ref vy[b], lane) * Lane(ref vy[b], lane));
         float spin = MathF.Abs(Lane(ref w[b], lane)) * reach;
-        float m = settings.SpeculativeDistance + (v + spin) * dt;
+        // Twice the travel at the start speed: muscles can nearly double a joint's speed within a step.
+        float m = settings.SpeculativeDistance + 2f * (v + spin) * dt;
         return float.IsFinite(m) ? MathF.Min(m, 4f * settings.MaxTranslation) : settings.SpeculativeDistance;
     }
 

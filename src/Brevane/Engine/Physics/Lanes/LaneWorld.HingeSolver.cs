@@ -231,7 +231,7 @@ public sealed partial class LaneWorld
         Vector<float> applyMask = AllTrue;
         Vector<float> invH = Splat(1f / h);
         Vector<float> hingeBias = Splat(useBias ? settings.HingeBias / h : 0f);
-        const int rounds = ACTIVE_SET_ROUNDS;
+        int rounds = useBias ? ACTIVE_SET_ROUNDS + 1 : ACTIVE_SET_ROUNDS;
         for (int round = 0; round < rounds; round++)
         {
             for (int k = 0; k < n; k++)
