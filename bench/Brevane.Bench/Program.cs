@@ -11,6 +11,7 @@ public static class Program
     [
         new PhysicsWorldsSection(),
         new HingeTightnessSection(),
+        new BodySection(),
         new LaneSolverSection(),
         new NetworkSection(),
         new CreatureStepsSection(),
