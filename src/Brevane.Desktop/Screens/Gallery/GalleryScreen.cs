@@ -355,19 +355,24 @@ public sealed class GalleryScreen : Screen
         }
     }
 
+    // A large creature is shown whole, with room to move; a small one at the usual distance.
+    private static float Framing(GalleryPlayback playback, int width, int height, float minimum) =>
+        CreatureFraming.Size(playback.Recording.creatureDesign, height > 0 ? width / (float)height : 16f / 9f, minimum);
+
     public override void Draw(PrimitiveBatch batch)
     {
         if (controller.FullscreenPlayback is { } full)
         {
             Viewport viewport = Game.GraphicsDevice.Viewport;
-            renderer.Render(batch, full, ref fullTarget, viewport.Width, viewport.Height, GalleryPlayback.DEFAULT_ORTHOGRAPHIC_SIZE);
+            renderer.Render(batch, full, ref fullTarget, viewport.Width, viewport.Height,
+                Framing(full, viewport.Width, viewport.Height, GalleryPlayback.DEFAULT_ORTHOGRAPHIC_SIZE));
             Show(fullImage, fullTarget, ref shownFullTarget);
             return;
         }
         for (int c = 0; c < CELLS; c++)
         {
             if (controller.PlaybackOfCell(c) is not { } playback) continue;
-            renderer.Render(batch, playback, ref cellTargets[c], cellWidth, cellHeight, CELL_ORTHOGRAPHIC_SIZE);
+            renderer.Render(batch, playback, ref cellTargets[c], cellWidth, cellHeight, Framing(playback, cellWidth, cellHeight, CELL_ORTHOGRAPHIC_SIZE));
             Show(cellImages[c], cellTargets[c], ref shownTargets[c]);
         }
     }

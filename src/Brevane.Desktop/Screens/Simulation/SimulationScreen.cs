@@ -68,7 +68,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         pipView = new SimulationWorldView(game.Fonts.Bold);
         run = new SessionRun(TrainingSession.Create(config));
         var viewport = game.GraphicsDevice.Viewport;
-        float size = FramingSize(config.SimulationData.CreatureDesign, viewport.Height > 0 ? viewport.Width / (float)viewport.Height : 16f / 9f);
+        float size = CreatureFraming.Size(config.SimulationData.CreatureDesign, viewport.Height > 0 ? viewport.Width / (float)viewport.Height : 16f / 9f, CAMERA_SIZE);
         trainingCamera.OrthographicSize = bestCamera.OrthographicSize = size;
         var points = config.SimulationData.SceneDescription.CameraControlPoints;
         // From a third of the framing up to three times it.
@@ -142,23 +142,6 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
     /// <summary>Lets the editor open this screen on the run it packed; back returns to the editor.</summary>
     public static void Install() => EditorHooks.OpenRun ??= (editor, config) => new SimulationScreen(editor.Game, config);
 
-    // Enough of the world that the creature fills about two fifths of the view's width and height,
-    // with room to move before the camera has to follow.
-    private static float FramingSize(CreatureDesign design, float aspect)
-    {
-        if (design.Joints.Count == 0) return CAMERA_SIZE;
-        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        foreach (var j in design.Joints)
-        {
-            minX = MathF.Min(minX, j.position.X);
-            maxX = MathF.Max(maxX, j.position.X);
-            minY = MathF.Min(minY, j.position.Y);
-            maxY = MathF.Max(maxY, j.position.Y);
-        }
-        float width = maxX - minX + 2f * Joint.RADIUS, height = maxY - minY + 2f * Joint.RADIUS;
-        float size = MathF.Max(width / (0.8f * Math.Clamp(aspect, 1f, 3f)), 1.25f * height);
-        return float.IsFinite(size) ? Math.Clamp(size, CAMERA_SIZE, 60f) : CAMERA_SIZE;
-    }
     public SimulationViewController Controller => controller;
 
     private void TogglePlot()
