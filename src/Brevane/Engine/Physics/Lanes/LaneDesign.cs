@@ -86,10 +86,18 @@ public sealed class LaneDesign
         var contactBodies = new List<int>();
         for (int i = 0; i < BodyCount; i++)
             if (Shape[i] == LaneShape.Circle && InverseInertia[i] == 0f && IsHinged(i)) contactBodies.Add(i);
-        DirectContactBodies = contactBodies.ToArray();
+        // Both contact slots of each joint: a joint in a corner (ground and wall) is held by both.
+        DirectContactBodies = new int[2 * contactBodies.Count];
+        DirectContactSlots = new int[2 * contactBodies.Count];
+        for (int k = 0; k < contactBodies.Count; k++)
+            for (int slot = 0; slot < 2; slot++)
+            {
+                DirectContactBodies[2 * k + slot] = contactBodies[k];
+                DirectContactSlots[2 * k + slot] = 2 * contactBodies[k] + slot;
+            }
         DirectContactRow = new int[BodyCount];
         Array.Fill(DirectContactRow, -1);
-        for (int k = 0; k < DirectContactBodies.Length; k++) DirectContactRow[DirectContactBodies[k]] = k;
+        for (int k = 0; k < DirectContactBodies.Length; k++) DirectContactRow[DirectContactBodies[k]] = k / 2;
         System = new HingeSystemPlan(this);
     }
 
@@ -123,6 +131,7 @@ public sealed class LaneDesign
     internal readonly float[] SpringStiffness, SpringDamping, SpringRestLength;
     internal readonly int[] DirectContactBodies;
     internal readonly int[] DirectContactRow;
+    internal readonly int[] DirectContactSlots;
     internal readonly HingeSystemPlan System;
 
     /// <summary>A body's starting position, as the design was drawn.</summary>

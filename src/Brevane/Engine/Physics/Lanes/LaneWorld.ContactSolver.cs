@@ -11,7 +11,7 @@ public sealed partial class LaneWorld
     private float contactBiasRate, contactMassScale, contactImpulseScale;
 
     private bool IsDirectSlot(int cs) =>
-        settings.JointContactsInDirectSolve && cs % SLOTS == 0 && cs / SLOTS < creatureBodies && design.DirectContactRow[cs / SLOTS] >= 0;
+        settings.JointContactsInDirectSolve && cs / SLOTS < creatureBodies && design.DirectContactRow[cs / SLOTS] >= 0;
 
     private void PrepareContacts(float h)
     {

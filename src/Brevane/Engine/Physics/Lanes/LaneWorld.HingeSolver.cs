@@ -66,7 +66,7 @@ public sealed partial class LaneWorld
             int j = 6 * e;
             if (end.IsContact)
             {
-                int cs = b * SLOTS;
+                int cs = design.DirectContactSlots[end.Source];
                 Vector<float> ax = cRx[cs], ay = cRy[cs]; // a joint ball's contact stays under its centre
                 armX[e] = ax;
                 armY[e] = ay;
@@ -240,7 +240,7 @@ public sealed partial class LaneWorld
                 int row = rowOfBlock[k];
                 if (row >= 0)
                 {
-                    int cs = plan.Ends[e0].Body * SLOTS;
+                    int cs = design.DirectContactSlots[plan.Ends[e0].Source];
                     Vector<float> bias = ContactBias(cs, invH, useBias);
                     x[2 * k] = And(RowMask(row), -(EndVelocity(e0, 0) + bias));
                     x[2 * k + 1] = Zero;
@@ -270,7 +270,7 @@ public sealed partial class LaneWorld
             {
                 int row = rowOfBlock[k];
                 if (row < 0) continue;
-                int e = blockEnd0[k], body = plan.Ends[e].Body, cs = body * SLOTS;
+                int e = blockEnd0[k], body = plan.Ends[e].Body, cs = design.DirectContactSlots[plan.Ends[e].Source];
                 Vector<float> active = rowActive[row];
                 Vector<float> total = Select(And(applyMask, active), cLn[cs] + x[2 * k], cLn[cs]);
                 Vector<float> drop = And(active, Less(total, Zero));
@@ -326,7 +326,7 @@ public sealed partial class LaneWorld
         if (!directContacts) return;
         for (int row = 0; row < rowActive.Length; row++)
         {
-            int cs = design.DirectContactBodies[row] * SLOTS;
+            int cs = design.DirectContactSlots[row];
             Vector<float> touching = Or(LessOrEqual(CurrentSeparation(cs), Splat(TOUCH_DISTANCE)), Greater(cLn[cs], Zero));
             rowActive[row] = And(And(cPresent[cs], liveMask), touching);
         }
@@ -343,7 +343,7 @@ public sealed partial class LaneWorld
         {
             for (int row = 0; row < rowActive.Length; row++)
             {
-                int cs = design.DirectContactBodies[row] * SLOTS;
+                int cs = design.DirectContactSlots[row];
                 savedRows[row] = rowActive[row];
                 rowActive[row] = And(And(cPresent[cs], liveMask), LessOrEqual(CurrentSeparation(cs), Splat(TOUCH_DISTANCE)));
             }
@@ -359,7 +359,7 @@ public sealed partial class LaneWorld
                 Vector<float> r0, r1;
                 if (row >= 0)
                 {
-                    int cs = plan.Ends[e0].Body * SLOTS;
+                    int cs = design.DirectContactSlots[plan.Ends[e0].Source];
                     Vector<float> s = CurrentSeparation(cs) + Splat(PROJECTION_SLOP);
                     r0 = And(rowActive[row], -Min(s, Zero));
                     r1 = Zero;
