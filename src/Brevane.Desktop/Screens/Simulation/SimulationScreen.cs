@@ -114,7 +114,16 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
         var pipButton = new Button { Id = "pipButton", HorizontalAlignment = HorizontalAlignment.Stretch, VerticalAlignment = VerticalAlignment.Stretch, Background = null, OverBackground = null, PressedBackground = null };
         pipButton.Click += (_, _) => controller.DidClickOnPipView();
         pip.Widgets.Add(pipButton);
-        pipLabel = new Label(Theme.WORLD) { Id = "pipLabel", Margin = new Thickness(8, 4), HorizontalAlignment = HorizontalAlignment.Left, VerticalAlignment = VerticalAlignment.Top };
+        // On a plate of the sky's colour, so the bones of a creature passing under it never hide it.
+        pipLabel = new Label(Theme.WORLD)
+        {
+            Id = "pipLabel",
+            Margin = new Thickness(4, 3),
+            Padding = new Thickness(4, 1),
+            Background = new Myra.Graphics2D.Brushes.SolidBrush(SimulationWorldView.BackgroundColor * 0.85f),
+            HorizontalAlignment = HorizontalAlignment.Left,
+            VerticalAlignment = VerticalAlignment.Top,
+        };
         pip.Widgets.Add(pipLabel);
 
         Root.Widgets.Add(trainingOverlay.Root);
