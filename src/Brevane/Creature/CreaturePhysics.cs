@@ -66,6 +66,9 @@ internal static class CreaturePhysics
             // creature was made, so it pulls back against relative motion in every direction
             // (along the muscle, across it and twisting), not only against stretching. A legacy
             // bone's weight is welded at its centre, so the weight's anchor is this same point.
+            // The anchor is the centre itself, not the centre's world coordinates read in the
+            // bone's own scaled frame: that would put it units away on a lever that depends on
+            // where in the editor the creature was drawn, and make its stiffness depend on it too.
             muscle.spring = world.CreateSpring(a.body, a.Center, b.body, a.Center,
                 Muscle.SPRING_STRENGTH, Muscle.SPRING_DAMPER, 0f);
         }
