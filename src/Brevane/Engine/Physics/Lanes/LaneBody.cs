@@ -260,7 +260,8 @@ internal sealed class LaneBody : PhysicsBody
     }
 
     private protected override Collider NewPolygon(ReadOnlySpan<Vector2> vertices, float density) =>
-        Add(new LaneCollider(this, ColliderKind.Polygon, 0f, Vector2.Zero, LaneGeometry.ConvexHull(vertices), density));
+        Add(new LaneCollider(this, ColliderKind.Polygon, 0f, Vector2.Zero,
+            LaneGeometry.IsConvexCounterClockwise(vertices) ? vertices.ToArray() : LaneGeometry.ConvexHull(vertices), density));
 
     private protected override Collider NewEdge(Vector2 start, Vector2 end) =>
         Add(new LaneCollider(this, ColliderKind.Edge, 0f, Vector2.Zero, [start, end], 0f));

@@ -35,6 +35,17 @@ internal static class LaneGeometry
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
+    /// <summary>Whether corners already run counter-clockwise round a convex outline (a staircase's
+    /// thousands of step outlines do; they need no hull).</summary>
+    public static bool IsConvexCounterClockwise(ReadOnlySpan<Vector2> points)
+    {
+        int n = points.Length;
+        if (n < 3) return false;
+        for (int i = 0; i < n; i++)
+            if (Cross(points[(i + 1) % n] - points[i], points[(i + 2) % n] - points[(i + 1) % n]) <= 0f) return false;
+        return true;
+    }
+
     public static Point2[] ConvexHull(ReadOnlySpan<Point2> points)
     {
         var p = points.ToArray();

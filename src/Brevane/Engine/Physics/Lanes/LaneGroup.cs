@@ -140,7 +140,7 @@ internal sealed class LaneGroup : PhysicsWorldGroup
         for (int lane = 0; lane < views.Length; lane++)
         {
             LaneView view = views[lane];
-            if (lane > 0) BuildStaticScene(view, view.StaticColliders);
+            if (lane > 0) LaneImport.StaticColliders(view.Bodies, view.StaticColliders);
             if (view.StaticColliders.Count != first.StaticColliders.Count)
                 throw new InvalidOperationException("Every world of a lane group must hold the same static scene.");
             view.BodyAt = new LaneBody?[design.BodyCount + world.BallSlots];

@@ -104,6 +104,17 @@ public static class LaneImport
         return Build(flat, colliders);
     }
 
+    /// <summary>The solid colliders of the enabled static bodies, in the shape order of <see cref="StaticScene(IReadOnlyList{PhysicsBody}, List{Collider}, bool)"/>.</summary>
+    internal static void StaticColliders(IReadOnlyList<PhysicsBody> bodies, List<Collider> colliders)
+    {
+        colliders.Clear();
+        foreach (PhysicsBody body in bodies)
+        {
+            if (body.Type != PhysicsBodyType.Static || !body.Enabled) continue;
+            foreach (Collider c in body.Colliders) if (!c.IsTrigger) colliders.Add(c);
+        }
+    }
+
     // Corners in the body's frame (a circle as 16 of them).
     private static int LocalCorners(Collider c, Span<Vector2> corners)
     {
