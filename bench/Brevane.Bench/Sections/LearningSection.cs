@@ -71,6 +71,15 @@ public sealed class LearningSection : IBenchSection
         Console.WriteLine($"median ratio of the mean at generation {generations} (fast / default): x{median.ToString("0.00", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"running best doubled from generation 1 to {generations} with fast learning: {(notDoubled.Count == 0 ? "every creature, both seeds" : "not for " + string.Join(", ", notDoubled))}");
         Console.WriteLine($"jumping tasks lost to default: {(lostOnJumping.Count == 0 ? "none" : string.Join(", ", lostOnJumping))}");
+        if (!context.Quick)
+        {
+            // The stalled run of the default settings, followed to generation 100 with the suggested ones.
+            var spider = DefaultCreatures.Load("SPIDER")!;
+            var longRun = new SimulationSettings(Objective.Running) { PopulationSize = population, BatchSize = population, SimulationTime = seconds }.WithFastLearning()
+                with { PopulationSize = population, BatchSize = population };
+            Outcome hundred = Train(spider, longRun, 1, 100);
+            Console.WriteLine($"SPIDER running, fast learning, seed 1: best {F(hundred.Best[29])} at generation 30, {F(hundred.Best[^1])} at generation 100 ({hundred.BestDistance.ToString("0.0", CultureInfo.InvariantCulture)} m, {hundred.CpuSeconds:0} CPU s)");
+        }
         Console.WriteLine($"machine load (1/5/15 min) at the end: {Load()}");
     }
 
