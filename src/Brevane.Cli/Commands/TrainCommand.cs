@@ -32,7 +32,7 @@ public sealed class TrainCommand : ICliCommand
     private readonly Option<string?> mutation = new("--mutation") { Description = "chunk, global, inversion or gaussian (a share of the genes moved by a normal step)" };
     private readonly Option<string?> preset = new("--preset")
     {
-        Description = "fast-learning: the suggested settings (tournament, uniform crossover, Gaussian mutation, more elites); default: the game's first settings. Other options change it further",
+        Description = "fast-learning: the suggested settings (tournament selection, Gaussian mutation for every child, 5 elites); default: the game's first settings. Other options change it further",
     };
     private readonly Option<int?> elites = Whole("--elites", "Best creatures kept unchanged, 0 to half the population (default 2)", "between 0 and half the population");
     private readonly Option<int?> tournamentSize = Whole("--tournament-size", $"Creatures drawn per tournament, {SimulationSettings.MIN_TOURNAMENT_SIZE} to {SimulationSettings.MAX_TOURNAMENT_SIZE} (default 3)",

@@ -141,12 +141,11 @@ public partial record struct SimulationSettings
         KeepBestCreatures = true,
         EliteCount = 5,
         SelectionAlgorithm = SelectionAlgorithm.TournamentSelection,
-        RecombinationAlgorithm = RecombinationAlgorithm.UniformCrossover,
+        RecombinationAlgorithm = RecombinationAlgorithm.OnePointCrossover,
         MutationAlgorithm = MutationAlgorithm.Gaussian,
         MutationRate = 1f,
         GaussianShare = 0.05f,
         GaussianSigma = 0.3f,
-        WeightLimit = 3f,
     };
 
     private static string Text(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
