@@ -215,6 +215,7 @@ public class SimulationScreenTests
             30 screenshot best.png
             32 click #visibilityToggle
             62 screenshot bestopen.png
+            62 widgets bestopen.txt
             """;
         GameProcess.Result run = GameProcess.Run($"simulation-layout-{width}", ["--new", "SPIDER", "--population", "10", "--wait-generation", "2",
             "--window-size", $"{width}x{height}"], timeout: Timeout, script: script);
@@ -233,6 +234,10 @@ public class SimulationScreenTests
         // Opening the visibility panel over the view does not move the view.
         int before = GroundTop(Png.Load(Path("best.png"))), after = GroundTop(Png.Load(Path("bestopen.png")));
         Assert.True(Math.Abs(after - before) <= 3, $"the ground moved from y={before} to {after} as the visibility panel opened");
+        // Open, the panel keeps below the ground line: the creatures lying on the ground at the left stay in view.
+        // (the panel's reported extent includes its 16 px margin)
+        int openTop = WidgetList.Load(Path("bestopen.txt")).WithId("visibilityPanel").Y + 16;
+        Assert.True(openTop >= after - 3, $"the open visibility panel starts at y={openTop}, above the ground line at {after}");
 
         WidgetList training = WidgetList.Load(Path("training.txt"));
         var pip = training.WithId("pip");

@@ -8,11 +8,14 @@ namespace Tarnwick.Brevane.Desktop.Screens.Simulation;
 /// The visibility options: the grid, the opacity of the creatures behind the followed one, and
 /// whether muscles and their contraction are drawn. The panel starts collapsed and slides open
 /// and shut over 0.3 s from its button; the contraction switch works only while muscles are shown.
+/// Open, it stays compact (small text, both switches on one row) so that it fits in the ground band
+/// below the ground line and leaves the creatures lying on the ground in view.
 /// </summary>
 internal sealed class VisibilityOptions
 {
     public const float SLIDING_SECONDS = 0.3f;
-    private const int OPEN_HEIGHT = 124;
+    private const int OPEN_HEIGHT = 64, ROW_SPACING = 2;
+    private static readonly Thickness ClosedPadding = new(14, 10), OpenPadding = new(14, 6);
 
     private readonly SimulationViewController controller;
     private readonly HorizontalSlider grid;
@@ -21,6 +24,7 @@ internal sealed class VisibilityOptions
     private readonly CheckButton contraction;
     private readonly Panel content;
     private readonly Button slide;
+    private readonly Panel panel;
     private bool open;
     private float shown; // 0 collapsed, 1 open
     private bool refreshing;
@@ -28,25 +32,29 @@ internal sealed class VisibilityOptions
     public VisibilityOptions(SimulationViewController controller)
     {
         this.controller = controller;
-        var panel = Widgets.Panel(HorizontalAlignment.Left, VerticalAlignment.Bottom, new Thickness(16));
-        var column = new VerticalStackPanel { Spacing = 8, Width = 320 };
+        panel = Widgets.Panel(HorizontalAlignment.Left, VerticalAlignment.Bottom, new Thickness(16));
+        panel.Id = "visibilityPanel";
+        var column = new VerticalStackPanel { Spacing = 4, Width = 320 };
         slide = Widgets.TextButton("Visibility ▲", "visibilityToggle", () => open = !open);
         slide.HorizontalAlignment = HorizontalAlignment.Stretch;
         column.Widgets.Add(slide);
         content = new Panel { Height = 0, ClipToBounds = true, Visible = false };
-        var rows = new VerticalStackPanel { Spacing = 8 };
+        var rows = new VerticalStackPanel { Spacing = ROW_SPACING };
         grid = Slider("Grid", "gridVisibility", v => controller.GridVisibility = v, rows);
         hidden = Slider("Other creatures", "hiddenCreatureOpacity", v => controller.HiddenCreatureOpacity = v, rows);
         muscles = Widgets.Toggle("Show muscles", "showMuscles", on =>
         {
             if (!refreshing) controller.ShowMuscles = on;
         });
-        rows.Widgets.Add(muscles);
+        var switches = new HorizontalStackPanel { Spacing = 2 };
+        switches.Widgets.Add(muscles);
         contraction = Widgets.Toggle("Show muscle contraction", "showMuscleContraction", on =>
         {
             if (!refreshing) controller.ShowMuscleContraction = on;
         });
-        rows.Widgets.Add(contraction);
+        switches.Widgets.Add(contraction);
+        foreach (var toggle in new[] { muscles, contraction }) ((Label)toggle.Content).Font = Theme.Small;
+        rows.Widgets.Add(switches);
         content.Widgets.Add(rows);
         column.Widgets.Add(content);
         panel.Widgets.Add(column);
@@ -66,8 +74,8 @@ internal sealed class VisibilityOptions
     private HorizontalSlider Slider(string text, string id, Action<float> changed, VerticalStackPanel rows)
     {
         var row = new HorizontalStackPanel { Spacing = 10 };
-        row.Widgets.Add(new Label { Text = text, Width = 130, VerticalAlignment = VerticalAlignment.Center });
-        var slider = new HorizontalSlider { Minimum = 0, Maximum = 1, Width = 170, Id = id, VerticalAlignment = VerticalAlignment.Center };
+        row.Widgets.Add(new Label { Text = text, Font = Theme.Small, Width = 120, VerticalAlignment = VerticalAlignment.Center });
+        var slider = new HorizontalSlider { Minimum = 0, Maximum = 1, Width = 190, Id = id, VerticalAlignment = VerticalAlignment.Center };
         slider.ValueChanged += (_, _) =>
         {
             if (!refreshing) changed(slider.Value);
@@ -98,6 +106,7 @@ internal sealed class VisibilityOptions
         shown = open ? MathF.Min(1f, shown + step) : MathF.Max(0f, shown - step);
         content.Height = (int)MathF.Round(OPEN_HEIGHT * shown);
         content.Visible = shown > 0f;
+        panel.Padding = content.Visible ? OpenPadding : ClosedPadding;
         Widgets.SetText(slide, open ? "Visibility ▼" : "Visibility ▲");
     }
 }
