@@ -116,11 +116,14 @@ lines() { wc -l <"$1" | tr -d ' '; }
 check_flat() {
   local csv=$1 column=$2 what=$3
   awk -F, -v c="$column" -v what="$what" 'NR > 1 && $1 >= 300 && first == "" {first = $c; at = $1}
-    NR > 1 {last = $c; lastAt = $1}
+    NR > 1 && $1 >= 300 && n3 < 3 {early3 += $c; n3++}
+    NR > 1 {last = $c; lastAt = $1; l1 = l2; l2 = l3; l3 = $c}
     END {
       if (first == "") { printf "FAIL: %s: the run was shorter than 5 minutes\n", what; exit 1 }
       change = (last - first) / first * 100
       printf "%s %s: %.1f at %.0f s, %.1f at %.0f s (%+.1f %%)\n", (change <= 10 && change >= -10) ? "ok:" : "FAIL:", what, first, at, last, lastAt, change
+      # Single samples are noisy; the means of the three samples from minute 5 on and of the last three show the trend.
+      if (n3 >= 3 && NR > 6) printf "   means: %.1f from minute 5, %.1f at the end (%+.1f %%)\n", early3 / 3, (l1 + l2 + l3) / 3, ((l1 + l2 + l3) - early3) / early3 * 100
       exit !(change <= 10 && change >= -10)
     }' "$csv" || FAILURES=$((FAILURES + 1))
 }
