@@ -193,8 +193,10 @@ soak_game() {
   GAME_PID=""
   echo "samples: $OUT/samples.csv"
   column -s, -t <"$OUT/samples.csv" | sed -n '1,2p;3~5p;$p'
-  check_flat "$OUT/samples.csv" 2 "resident memory (MB)"
-  check_flat "$OUT/samples.csv" 3 "managed heap after a full collection (MB)"
+  # The last line is the one the key press wrote, moments after a sample: the check takes the samples before it.
+  head -n -1 "$OUT/samples.csv" >"$OUT/.timed.csv"
+  check_flat "$OUT/.timed.csv" 2 "resident memory (MB)"
+  check_flat "$OUT/.timed.csv" 3 "managed heap after a full collection (MB)"
   awk -F, 'NR > 2 && $7 == "max" {f += $4; g += $5; n++} END {if (n) printf "mean at Max: %.1f frames/s, %.3f generations/s\n", f / n, g / n}' "$OUT/samples.csv"
   local run
   run=$(ls -t "$OUT/data/BrevaneSaves/"*.brev 2>/dev/null | grep -v 'FROGGER - Running - Default' | head -1 || true)
