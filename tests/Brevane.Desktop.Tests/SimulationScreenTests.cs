@@ -268,6 +268,29 @@ public class SimulationScreenTests
         Assert.False(Overlap(bestPip, stats), "the picture-in-picture covers the statistics");
     }
 
+    [Fact]
+    public void InTheSmallestWindowTheVisibilityButtonLeavesTheSpeedBarAlone()
+    {
+        const string script = """
+            2 key D5
+            8 widgets closed.txt
+            10 click #visibilityToggle
+            40 widgets open.txt
+            40 screenshot open.png
+            """;
+        GameProcess.Result run = GameProcess.Run("simulation-visibility-small", ["--new", "SPIDER", "--population", "10", "--window-size", "640x480"],
+            timeout: Timeout, script: script);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Err}");
+        string Path(string name) => System.IO.Path.Combine(run.WorkFolder, name);
+        WidgetList closed = WidgetList.Load(Path("closed.txt"));
+        var panel = closed.WithId("visibilityPanel");
+        foreach (var button in new[] { "speed1", "speed2", "speed4", "speed8", "speedMax", "plotToggle" }.Select(closed.WithId))
+            Assert.False(Overlap(button, panel), $"{button.Id} under the shut visibility panel");
+        // Opened, it spreads over the speed bar but not over the ground line (its extent includes a 16 px margin).
+        int openTop = WidgetList.Load(Path("open.txt")).WithId("visibilityPanel").Y + 16, ground = GroundTop(Png.Load(Path("open.png")));
+        Assert.True(openTop >= ground - 3, $"the open visibility panel starts at y={openTop}, above the ground line at {ground}");
+    }
+
     [Theory]
     [InlineData(new[] { "--new", "NOBODY" }, "--new must be a built-in creature")]
     [InlineData(new[] { "--new", "SPIDER", "--task", "Swimming" }, "--task must be one of")]

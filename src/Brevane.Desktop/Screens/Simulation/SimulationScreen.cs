@@ -300,6 +300,7 @@ public sealed class SimulationScreen : Screen, ISimulationScreenHost
             pip.Width = shownPipWidth;
             pip.Height = ShownPipHeight;
         }
+        visibility.Narrow = width < SMALL_WINDOW_WIDTH;
         if (visibility.Root.Bounds.Width == 0 || shared.Bar.Bounds.Width == 0 || trainingOverlay.TopPanel.Bounds.Width == 0) return;
         int visibilityRight = OnScreen(visibility.Root).Right;
         var (oneRow, _) = trainingOverlay.BarWidths();

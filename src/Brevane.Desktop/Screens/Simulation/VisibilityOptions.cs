@@ -14,7 +14,7 @@ namespace Tarnwick.Brevane.Desktop.Screens.Simulation;
 internal sealed class VisibilityOptions
 {
     public const float SLIDING_SECONDS = 0.3f;
-    private const int OPEN_HEIGHT = 64, ROW_SPACING = 2;
+    private const int OPEN_HEIGHT = 64, OPEN_WIDTH = 320, ROW_SPACING = 2;
     private static readonly Thickness ClosedPadding = new(14, 10), OpenPadding = new(14, 6);
 
     private readonly SimulationViewController controller;
@@ -25,6 +25,8 @@ internal sealed class VisibilityOptions
     private readonly Panel content;
     private readonly Button slide;
     private readonly Panel panel;
+    private readonly VerticalStackPanel column;
+    private bool narrow;
     private bool open;
     private float shown; // 0 collapsed, 1 open
     private bool refreshing;
@@ -34,7 +36,7 @@ internal sealed class VisibilityOptions
         this.controller = controller;
         panel = Widgets.Panel(HorizontalAlignment.Left, VerticalAlignment.Bottom, new Thickness(16));
         panel.Id = "visibilityPanel";
-        var column = new VerticalStackPanel { Spacing = 4, Width = 320 };
+        column = new VerticalStackPanel { Spacing = 4, Width = OPEN_WIDTH };
         slide = Widgets.TextButton("Visibility ▲", "visibilityToggle", () => open = !open);
         slide.HorizontalAlignment = HorizontalAlignment.Stretch;
         column.Widgets.Add(slide);
@@ -70,6 +72,25 @@ internal sealed class VisibilityOptions
 
     /// <summary>The button that opens the panel: the panel's collapsed extent starts just above it.</summary>
     public Widget Toggle => slide;
+
+    /// <summary>
+    /// In a narrow window the shut panel is only as wide as its button, leaving the bottom row to
+    /// the speed bar; opened, it spreads over the bar for as long as it is open.
+    /// </summary>
+    public bool Narrow
+    {
+        set
+        {
+            narrow = value;
+            FitWidth();
+        }
+    }
+
+    private void FitWidth()
+    {
+        int? width = narrow && !content.Visible ? null : OPEN_WIDTH;
+        if (column.Width != width) column.Width = width;
+    }
 
     private HorizontalSlider Slider(string text, string id, Action<float> changed, VerticalStackPanel rows)
     {
@@ -107,6 +128,7 @@ internal sealed class VisibilityOptions
         content.Height = (int)MathF.Round(OPEN_HEIGHT * shown);
         content.Visible = shown > 0f;
         panel.Padding = content.Visible ? OpenPadding : ClosedPadding;
+        FitWidth();
         Widgets.SetText(slide, open ? "Visibility ▼" : "Visibility ▲");
     }
 }
