@@ -159,6 +159,23 @@ public sealed class PrimitiveBatch : IFontStashRenderer2, IDisposable
         FillConvex(points, color);
     }
 
+    /// <summary>
+    /// An axis-aligned rectangle shaded from <paramref name="top"/> to <paramref name="bottom"/>
+    /// (screen coordinates, y down); no soft edge, for backgrounds that fill their view.
+    /// </summary>
+    public void FillVerticalGradient(Vector2 corner, Vector2 size, Color top, Color bottom)
+    {
+        UseTexture(white);
+        Reserve(4, 6);
+        int b = vertexCount;
+        AddVertex(corner, top);
+        AddVertex(corner + new Vector2(size.X, 0f), top);
+        AddVertex(corner + size, bottom);
+        AddVertex(corner + new Vector2(0f, size.Y), bottom);
+        AddTriangle(b, b + 1, b + 2);
+        AddTriangle(b, b + 2, b + 3);
+    }
+
     /// <summary>A rotated box around its centre; <paramref name="angle"/> in radians, counter-clockwise in the world.</summary>
     public void FillBox(Vector2 center, Vector2 size, float angle, Color color)
     {

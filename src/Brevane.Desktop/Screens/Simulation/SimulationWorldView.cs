@@ -18,6 +18,9 @@ public sealed class SimulationWorldView : IDisposable
     /// <summary>The world's background colour behind the grid (the window's clear colour).</summary>
     public static readonly Color BackgroundColor = Palette.Background;
 
+    /// <summary>The sky at the top of the view, a cool shade of the background it fades into.</summary>
+    private static readonly Color SkyTop = new(212, 222, 234);
+
     private readonly BackgroundGrid grid = new();
     private readonly SceneRenderer scene;
     private readonly CreatureRenderer creatures = new() { ShowHalos = false };
@@ -56,14 +59,11 @@ public sealed class SimulationWorldView : IDisposable
 
         using (new CameraViewport(device, camera))
         {
-            // The window is cleared to the background each frame; a smaller view paints its own.
+            // A sky that pales towards the horizon: one quad over the view, fixed to the window rather than the world.
             var vp = device.Viewport;
-            if (vp.Width < device.PresentationParameters.BackBufferWidth || vp.Height < device.PresentationParameters.BackBufferHeight)
-            {
-                batch.BeginScreen();
-                batch.FillRectangle(Vector2.Zero, new Vector2(vp.Width, vp.Height), BackgroundColor);
-                batch.End();
-            }
+            batch.BeginScreen();
+            batch.FillVerticalGradient(Vector2.Zero, new Vector2(vp.Width, vp.Height), SkyTop, BackgroundColor);
+            batch.End();
             batch.BeginWorld(camera);
             grid.Visibility = GridVisibility;
             grid.Draw(batch, camera);
